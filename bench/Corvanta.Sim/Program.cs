@@ -1,0 +1,28 @@
+namespace Corvanta.Sim;
+
+/// <summary>Headless simulator: runs the game's real screens on the headless host and prints one JSON line per run.</summary>
+public static class Program
+{
+    private const string Help = """
+        corvanta-sim: runs Corvanta headless and prints one JSON line per run.
+
+        Usage: corvanta-sim COMMAND [options]
+
+        Commands:
+          --help, help     show this text
+
+        Every run is deterministic for its --seed.
+        """;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "--help" or "-h" or "help")
+        {
+            Console.WriteLine(Help);
+            return args.Length == 0 ? 2 : 0;
+        }
+
+        Console.Error.WriteLine($"corvanta-sim: unknown command '{args[0]}' (try --help)");
+        return 2;
+    }
+}

@@ -1,0 +1,528 @@
+namespace Corvanta.Platform;
+
+/// <summary>
+/// The frame loop and everything it drives. One engine per running game (or per test); nothing
+/// in the platform is static, so engines can run side by side.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<Component> live = [];
+    private readonly List<Component> pendingStarts = [];
+    private readonly List<GameObject> pendingDestroy = [];
+    private readonly List<Component> scratch = [];
+    private Component[] frameList = new Component[256];
+    private int frameCount;
+    private bool liveDirty = true;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Time = new GameTime();
+        Routines = new RoutineScheduler(Time);
+        Random = new GameRandom(options.Seed);
+        Input = new InputState();
+        App = new AppServices(options.Log, options.UrlOpener, options.PackageId);
+        Settings = options.Settings ?? new SettingsStore();
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem();
+        UI = new UISystem(this);
+        Audio = new AudioSystem(options.AudioBackend);
+        Screens = new ScreenManager(this);
+        ActiveScene = new Scene(this, string.Empty, initialised: true);
+        PersistentScene = new Scene(this, "Persistent", initialised: true);
+    }
+
+    public GameTime Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public GameRandom Random { get; }
+
+    public InputState Input { get; }
+
+    public AppServices App { get; }
+
+    public SettingsStore Settings { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public AnimationSystem Animation { get; }
+
+    public UISystem UI { get; }
+
+    public AudioSystem Audio { get; }
+
+    public ScreenManager Screens { get; }
+
+    /// <summary>The scene of the screen now shown.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Objects kept across screen loads.</summary>
+    public Scene PersistentScene { get; }
+
+    public bool Paused { get; private set; }
+
+    /// <summary>Runs one frame: fixed steps with physics, updates, routines, animation, late updates, audio, then end-of-frame work.</summary>
+    public void Tick(float unscaledDeltaTime)
+    {
+        if (!float.IsFinite(unscaledDeltaTime) || unscaledDeltaTime < 0f)
+        {
+            unscaledDeltaTime = 0f;
+        }
+
+        Time.BeginFrame(unscaledDeltaTime);
+        RunPendingStarts();
+
+        Time.FixedAccumulator += MathF.Min(Time.FrameDeltaTime, Time.MaximumDeltaTime);
+        var step = Time.FixedDeltaTime;
+        while (Time.FixedAccumulator >= step)
+        {
+            Time.FixedAccumulator -= step;
+            Time.InFixedStep = true;
+            try
+            {
+                ForEachLive(static c => c.FixedUpdate());
+                Physics.Step(step);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        RunPendingStarts();
+        UI.ProcessInput();
+        ForEachLive(static c => c.Update());
+        Routines.Resume();
+        Animation.Advance(Time.FrameDeltaTime);
+        ForEachLive(static c => c.LateUpdate());
+        Audio.Advance(Time.UnscaledDeltaTime);
+        EndOfFrame();
+    }
+
+    /// <summary>The application goes to the background (true) or comes back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused)
+        {
+            return;
+        }
+
+        Paused = paused;
+        RefreshFrameList();
+        for (var i = 0; i < frameCount; i++)
+        {
+            var c = frameList[i];
+            if (!c.IsDestroyed && c.Awoken)
+            {
+                c.OnApplicationPause(paused);
+            }
+        }
+
+        if (paused)
+        {
+            Settings.Save();
+        }
+    }
+
+    /// <summary>Makes a root object in the active scene.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => ActiveScene.Create(name, parent);
+
+    public GameObject Instantiate(Template template, Transform? parent = null) =>
+        (parent?.GameObject.Scene ?? ActiveScene).Instantiate(template, parent);
+
+    /// <summary>Removes an object and its children at the end of the frame; from now on it gets no calls.</summary>
+    public void Destroy(GameObject gameObject)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        if (gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        gameObject.MarkDestroyed();
+        pendingDestroy.Add(gameObject);
+    }
+
+    /// <summary>Moves a root object (with its children) to the persistent set that survives screen loads.</summary>
+    public void KeepAcrossLoads(GameObject gameObject)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        var root = gameObject.Transform.Root.GameObject;
+        if (root.Scene == PersistentScene)
+        {
+            return;
+        }
+
+        root.Scene.RemoveRoot(root);
+        PersistentScene.AddRoot(root);
+        SetScene(root, PersistentScene);
+    }
+
+    /// <summary>First active object with this name, searching the active screen then the persistent set, depth-first.</summary>
+    public GameObject? Find(string name)
+    {
+        return FindIn(ActiveScene, name) ?? FindIn(PersistentScene, name);
+
+        static GameObject? FindIn(Scene scene, string name)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = Search(root, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+
+        static GameObject? Search(GameObject go, string name)
+        {
+            if (!go.ActiveInHierarchy || go.IsDestroyed)
+            {
+                return null;
+            }
+
+            if (go.Name == name)
+            {
+                return go;
+            }
+
+            foreach (var child in go.Transform.Children)
+            {
+                var found = Search(child.GameObject, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        scratchObjects.Clear();
+        FindAllWithTag(tag, scratchObjects);
+        return scratchObjects.Count > 0 ? scratchObjects[0] : null;
+    }
+
+    /// <summary>Every active object with this tag, in hierarchy order (active screen first).</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        Collect(ActiveScene, tag, results);
+        Collect(PersistentScene, tag, results);
+
+        static void Collect(Scene scene, string tag, List<GameObject> results)
+        {
+            foreach (var root in scene.Roots)
+            {
+                Walk(root, tag, results);
+            }
+        }
+
+        static void Walk(GameObject go, string tag, List<GameObject> results)
+        {
+            if (!go.ActiveInHierarchy || go.IsDestroyed)
+            {
+                return;
+            }
+
+            if (go.CompareTag(tag))
+            {
+                results.Add(go);
+            }
+
+            foreach (var child in go.Transform.Children)
+            {
+                Walk(child.GameObject, tag, results);
+            }
+        }
+    }
+
+    /// <summary>First live component of type T in the active screen or the persistent set, in hierarchy order.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var scene in (ReadOnlySpan<Scene>)[ActiveScene, PersistentScene])
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>();
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private readonly List<GameObject> scratchObjects = [];
+
+    internal Scene BuildScene(string name, Action<Scene> build)
+    {
+        var scene = new Scene(this, name, initialised: false);
+        build(scene);
+        return scene;
+    }
+
+    internal void DiscardScene(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray())
+        {
+            root.MarkDestroyed();
+            TearDown(root);
+        }
+    }
+
+    internal void ActivateScene(Scene scene)
+    {
+        var old = ActiveScene;
+        foreach (var root in old.Roots.ToArray())
+        {
+            if (!root.IsDestroyed)
+            {
+                root.MarkDestroyed();
+            }
+
+            TearDown(root);
+        }
+
+        ActiveScene = scene;
+        scene.Initialised = true;
+        foreach (var root in scene.Roots.ToArray())
+        {
+            WakeTree(root);
+        }
+    }
+
+    internal void MoveToScene(GameObject go, Scene scene) => SetScene(go, scene);
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.OnAttachedToEngine();
+        if (c.GameObject.Scene.Initialised && c.GameObject.ActiveInHierarchy)
+        {
+            Wake(c);
+        }
+    }
+
+    internal void OnObjectActivated(GameObject go)
+    {
+        if (!go.Scene.Initialised)
+        {
+            return;
+        }
+
+        foreach (var c in go.Components)
+        {
+            if (!c.Awoken)
+            {
+                Wake(c);
+            }
+            else if (c.Enabled && !c.EnableCalled && !c.IsDestroyed)
+            {
+                CallEnable(c);
+            }
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject go)
+    {
+        foreach (var c in go.Components)
+        {
+            if (c.EnableCalled)
+            {
+                CallDisable(c);
+            }
+        }
+
+        // Routines end with their object's activity, as the footballers' samplers restart on enable.
+        Routines.StopAllOf(go);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Awoken || !c.GameObject.ActiveInHierarchy || c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.Enabled && !c.EnableCalled)
+        {
+            CallEnable(c);
+        }
+        else if (!c.Enabled && c.EnableCalled)
+        {
+            CallDisable(c);
+        }
+    }
+
+    private void WakeTree(GameObject go)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed)
+        {
+            return;
+        }
+
+        // Components added while waking (by Awake) are woken by AddComponent itself.
+        scratch.Clear();
+        scratch.AddRange(go.Components);
+        foreach (var c in scratch.ToArray())
+        {
+            if (!c.Awoken && !c.IsDestroyed && go.ActiveInHierarchy)
+            {
+                Wake(c);
+            }
+        }
+
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            WakeTree(child.GameObject);
+        }
+    }
+
+    private void Wake(Component c)
+    {
+        c.Awoken = true;
+        live.Add(c);
+        liveDirty = true;
+        c.Awake();
+        if (c.Enabled && !c.EnableCalled && c.GameObject.ActiveInHierarchy && !c.IsDestroyed)
+        {
+            CallEnable(c);
+        }
+    }
+
+    private void CallEnable(Component c)
+    {
+        c.EnableCalled = true;
+        c.OnEnable();
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStarts.Add(c);
+        }
+    }
+
+    private static void CallDisable(Component c)
+    {
+        c.EnableCalled = false;
+        c.OnDisable();
+    }
+
+    private void RunPendingStarts()
+    {
+        // Start may add components, which queue further starts: index, don't enumerate.
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            c.StartQueued = false;
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+
+        pendingStarts.Clear();
+    }
+
+    private void ForEachLive(Action<Component> call)
+    {
+        RefreshFrameList();
+        for (var i = 0; i < frameCount; i++)
+        {
+            var c = frameList[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                call(c);
+            }
+        }
+    }
+
+    private void RefreshFrameList()
+    {
+        if (!liveDirty)
+        {
+            return;
+        }
+
+        live.RemoveAll(static c => c.IsDestroyed && !c.Awoken);
+        frameCount = live.Count;
+        if (frameList.Length < frameCount)
+        {
+            frameList = new Component[Math.Max(frameCount, frameList.Length * 2)];
+        }
+
+        live.CopyTo(frameList);
+        Array.Clear(frameList, frameCount, frameList.Length - frameCount);
+        liveDirty = false;
+    }
+
+    private void EndOfFrame()
+    {
+        // Destroying can queue more destruction (OnDestroy destroying others): index, don't enumerate.
+        for (var i = 0; i < pendingDestroy.Count; i++)
+        {
+            TearDown(pendingDestroy[i]);
+        }
+
+        pendingDestroy.Clear();
+        Screens.EndOfFrame();
+        Input.EndFrame();
+    }
+
+    private void TearDown(GameObject go)
+    {
+        if (go.Transform.Parent is null)
+        {
+            go.Scene.RemoveRoot(go);
+        }
+        else
+        {
+            go.Transform.DetachForDestroy();
+        }
+
+        TearDownTree(go);
+    }
+
+    private void TearDownTree(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            TearDownTree(child.GameObject);
+        }
+
+        Routines.StopAllOf(go);
+        foreach (var c in go.Components)
+        {
+            if (c.EnableCalled)
+            {
+                CallDisable(c);
+            }
+
+            if (c.Awoken)
+            {
+                c.OnDestroy();
+                c.Awoken = false;
+                liveDirty = true;
+            }
+
+            c.OnDetachedFromEngine();
+        }
+    }
+
+    private static void SetScene(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        foreach (var child in go.Transform.Children)
+        {
+            SetScene(child.GameObject, scene);
+        }
+    }
+}

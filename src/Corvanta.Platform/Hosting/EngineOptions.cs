@@ -1,0 +1,18 @@
+namespace Corvanta.Platform;
+
+/// <summary>What a host chooses when it makes an engine.</summary>
+public sealed class EngineOptions
+{
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>The settings store; an in-memory store that never touches disk when not given.</summary>
+    public SettingsStore? Settings { get; init; }
+
+    public IAudioBackend AudioBackend { get; init; } = new SilentAudioBackend();
+
+    public ILogSink Log { get; init; } = new ConsoleLogSink();
+
+    public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    public string PackageId { get; init; } = "com.corvanta.game";
+}

@@ -1,0 +1,68 @@
+namespace Corvanta.Platform;
+
+/// <summary>
+/// Runs the engine without a window or sound on a fixed frame time (1/60 s unless told), as fast
+/// as the machine allows. Every test and the simulator run the game through it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(ulong seed = 1, float frameTime = 1f / 60f, SettingsStore? settings = null, ILogSink? log = null)
+    {
+        if (!float.IsFinite(frameTime) || frameTime <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be positive.");
+        }
+
+        FrameTime = frameTime;
+        Log = log as MemoryLogSink ?? new MemoryLogSink();
+        Urls = new RecordingUrlOpener();
+        Engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Settings = settings,
+            Log = log ?? Log,
+            UrlOpener = Urls,
+            AudioBackend = new SilentAudioBackend(),
+        });
+    }
+
+    public Engine Engine { get; }
+
+    public float FrameTime { get; }
+
+    /// <summary>The engine's log lines (when no other sink was given).</summary>
+    public MemoryLogSink Log { get; }
+
+    /// <summary>Addresses the game asked to open.</summary>
+    public RecordingUrlOpener Urls { get; }
+
+    public void Step() => Engine.Tick(FrameTime);
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Tick(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames of scaled-independent wall time (frame time × count) until <paramref name="seconds"/> have passed.</summary>
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling((seconds / FrameTime) - 1e-9));
+
+    /// <summary>Runs until <paramref name="condition"/> holds after a frame, at most <paramref name="maxFrames"/> frames.</summary>
+    /// <returns>The number of frames run, or -1 if the condition never held.</returns>
+    public int RunUntil(Func<bool> condition, int maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var i = 1; i <= maxFrames; i++)
+        {
+            Engine.Tick(FrameTime);
+            if (condition())
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Corvanta.Platform;
+
+/// <summary>
+/// What the host read from the devices this frame: named axes (keyboard or gamepad sticks),
+/// named actions (keys and gamepad buttons already mapped by the host), and one pointer in the
+/// UI's reference coordinates. The engine clears the per-frame edges after each frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ActionState> actions = new(StringComparer.Ordinal);
+
+    /// <summary>Pointer position in reference-canvas units (origin top-left, 1920×1080 by default).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Axis value in −1..1; 0 when nothing has set it.</summary>
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetAxis(string name, float value) => axes[name] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    public bool GetAction(string name) => actions.TryGetValue(name, out var a) && a.Held;
+
+    public bool GetActionDown(string name) => actions.TryGetValue(name, out var a) && a.Pressed;
+
+    public bool GetActionUp(string name) => actions.TryGetValue(name, out var a) && a.Released;
+
+    /// <summary>The host reports whether an action's key or button is held this frame.</summary>
+    public void SetAction(string name, bool held)
+    {
+        if (!actions.TryGetValue(name, out var a))
+        {
+            a = new ActionState();
+            actions[name] = a;
+        }
+
+        if (held && !a.Held)
+        {
+            a.Pressed = true;
+        }
+        else if (!held && a.Held)
+        {
+            a.Released = true;
+        }
+
+        a.Held = held;
+    }
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        if (held && !PointerHeld)
+        {
+            PointerPressed = true;
+        }
+        else if (!held && PointerHeld)
+        {
+            PointerReleased = true;
+        }
+
+        PointerHeld = held;
+    }
+
+    internal void EndFrame()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        foreach (var a in actions.Values)
+        {
+            a.Pressed = false;
+            a.Released = false;
+        }
+    }
+
+    private sealed class ActionState
+    {
+        public bool Held;
+        public bool Pressed;
+        public bool Released;
+    }
+}

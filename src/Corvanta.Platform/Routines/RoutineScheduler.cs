@@ -1,0 +1,188 @@
+namespace Corvanta.Platform;
+
+/// <summary>
+/// Runs routines (iterators of <see cref="Wait"/>) across frames. Starting a routine runs its first
+/// step inside the starting call; later steps resume in the routine phase of a later frame.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly GameTime time;
+    private readonly List<Routine> running = [];
+    private readonly Stack<Routine> pool = new();
+    private Routine[] snapshot = new Routine[64];
+    private int snapshotCount;
+
+    internal RoutineScheduler(GameTime time) => this.time = time;
+
+    /// <summary>Routines that have not finished yet.</summary>
+    public int Count => running.Count;
+
+    internal RoutineHandle Start(Component owner, string? name, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(body);
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot start a routine on '{owner.Name}': its object is inactive or destroyed.");
+        }
+
+        var r = pool.Count > 0 ? pool.Pop() : new Routine();
+        r.Generation++;
+        r.Live = true;
+        r.Owner = owner;
+        r.Name = name;
+        r.Body = body;
+        var handle = new RoutineHandle(r, r.Generation);
+        running.Add(r);
+        Step(r);
+        return handle;
+    }
+
+    internal void Stop(RoutineHandle handle)
+    {
+        if (handle.IsRunning)
+        {
+            Finish(handle.Routine!);
+        }
+    }
+
+    internal void StopByName(Component owner, string name)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.Live && r.Owner == owner && r.Name == name)
+            {
+                Finish(r);
+            }
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.Live && r.Owner == owner)
+            {
+                Finish(r);
+            }
+        }
+    }
+
+    internal void StopAllOf(GameObject go)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.Live && r.Owner!.GameObject == go)
+            {
+                Finish(r);
+            }
+        }
+    }
+
+    /// <summary>The routine phase of a frame: resumes every routine whose wait is over.</summary>
+    internal void Resume()
+    {
+        snapshotCount = running.Count;
+        if (snapshot.Length < snapshotCount)
+        {
+            snapshot = new Routine[Math.Max(snapshotCount, snapshot.Length * 2)];
+        }
+
+        running.CopyTo(snapshot);
+        var frame = time.FrameCount;
+        for (var i = 0; i < snapshotCount; i++)
+        {
+            var r = snapshot[i];
+            snapshot[i] = null!;
+            if (!r.Live || r.YieldFrame >= frame || !Ready(r))
+            {
+                continue;
+            }
+
+            Step(r);
+        }
+
+        Compact();
+    }
+
+    private bool Ready(Routine r)
+    {
+        var w = r.Waiting;
+        return w.Kind switch
+        {
+            WaitKind.Frame => true,
+            WaitKind.Seconds => time.Time >= r.ResumeAt,
+            WaitKind.RealSeconds => time.UnscaledTime >= r.ResumeAt,
+            WaitKind.Load => w.Load!.IsDone,
+            WaitKind.Routine => !w.Routine.IsRunning,
+            _ => true,
+        };
+    }
+
+    private void Step(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body!.MoveNext();
+        }
+        catch
+        {
+            Finish(r);
+            throw;
+        }
+
+        // The body may have stopped itself (or its owner) while running.
+        if (!r.Live)
+        {
+            return;
+        }
+
+        if (!more)
+        {
+            Finish(r);
+            return;
+        }
+
+        var w = r.Body.Current;
+        r.Waiting = w;
+        r.YieldFrame = time.FrameCount;
+        r.ResumeAt = w.Kind switch
+        {
+            WaitKind.Seconds => time.Time + w.Seconds,
+            WaitKind.RealSeconds => time.UnscaledTime + w.Seconds,
+            _ => 0,
+        };
+    }
+
+    private static void Finish(Routine r)
+    {
+        r.Live = false;
+        r.Body?.Dispose();
+        r.Body = null;
+        r.Owner = null;
+        r.Name = null;
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < running.Count; read++)
+        {
+            var r = running[read];
+            if (r.Live)
+            {
+                running[write++] = r;
+            }
+            else
+            {
+                pool.Push(r);
+            }
+        }
+
+        running.RemoveRange(write, running.Count - write);
+    }
+}

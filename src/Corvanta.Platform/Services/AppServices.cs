@@ -1,0 +1,105 @@
+namespace Corvanta.Platform;
+
+/// <summary>Receives the engine's log lines.</summary>
+public interface ILogSink
+{
+    void Write(string line);
+}
+
+/// <summary>Hands a checked web address to the system (a browser); never through a shell.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(string line) => Console.Error.WriteLine(line);
+}
+
+/// <summary>Keeps lines in memory: the headless host's log, read by tests.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<string> lines = [];
+
+    public IReadOnlyList<string> Lines => lines;
+
+    public void Write(string line) => lines.Add(line);
+}
+
+/// <summary>Records addresses instead of opening them.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    private readonly List<Uri> opened = [];
+
+    public IReadOnlyList<Uri> Opened => opened;
+
+    public void Open(Uri address) => opened.Add(address);
+}
+
+/// <summary>Application-level services: logging, opening addresses, the package identifier.</summary>
+public sealed class AppServices
+{
+    private readonly ILogSink log;
+    private readonly IUrlOpener opener;
+
+    internal AppServices(ILogSink log, IUrlOpener opener, string packageId)
+    {
+        this.log = log;
+        this.opener = opener;
+        PackageId = packageId;
+    }
+
+    public string PackageId { get; }
+
+    public void Log(string line) => log.Write(line);
+
+    /// <summary>Opens an http or https address; anything else is refused with a log line.</summary>
+    /// <returns>Whether the address was handed on.</returns>
+    public bool OpenUrl(string address)
+    {
+        if (!TryParseWebAddress(address, out var uri))
+        {
+            Log($"Refused to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+
+        try
+        {
+            opener.Open(uri);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            Log($"Could not open '{uri}': {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool TryParseWebAddress(string? address, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(address) || address.Any(char.IsControl))
+        {
+            return false;
+        }
+
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed))
+        {
+            return false;
+        }
+
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
+        {
+            return false;
+        }
+
+        if (string.IsNullOrEmpty(parsed.Host))
+        {
+            return false;
+        }
+
+        uri = parsed;
+        return true;
+    }
+}
