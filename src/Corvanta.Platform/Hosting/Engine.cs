@@ -9,7 +9,6 @@ public sealed class Engine
     private readonly List<Component> live = [];
     private readonly List<Component> pendingStarts = [];
     private readonly List<GameObject> pendingDestroy = [];
-    private readonly List<Component> scratch = [];
     private Component[] frameList = new Component[256];
     private int frameCount;
     private bool liveDirty = true;
@@ -370,9 +369,7 @@ public sealed class Engine
         }
 
         // Components added while waking (by Awake) are woken by AddComponent itself.
-        scratch.Clear();
-        scratch.AddRange(go.Components);
-        foreach (var c in scratch.ToArray())
+        foreach (var c in go.Components.ToArray())
         {
             if (!c.Awoken && !c.IsDestroyed && go.ActiveInHierarchy)
             {
@@ -493,6 +490,12 @@ public sealed class Engine
 
     private void TearDownTree(GameObject go)
     {
+        if (go.TornDown)
+        {
+            return;
+        }
+
+        go.TornDown = true;
         foreach (var child in go.Transform.Children.ToArray())
         {
             TearDownTree(child.GameObject);

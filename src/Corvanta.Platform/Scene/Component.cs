@@ -129,5 +129,7 @@ public abstract class Component
     {
     }
 
+    internal bool IsAttached => gameObject is not null;
+
     internal void Attach(GameObject owner) => gameObject = owner;
 }

@@ -51,6 +51,8 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    internal bool TornDown { get; set; }
+
     public override string ToString() => Name;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -59,7 +61,7 @@ public sealed class GameObject
     public T AddComponent<T>(T component) where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
-        if (component.GameObject is not null)
+        if (component.IsAttached)
         {
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.GameObject.Name}'.");
         }

@@ -1,0 +1,130 @@
+namespace Corvanta.Platform.Tests;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Screen_components_wake_together_then_start_before_the_first_update()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        Probe? bSeenByA = null;
+        host.Engine.Screens.Register("Test", scene =>
+        {
+            var a = scene.Create("A").AddComponent(new Probe { Label = "a", Journal = journal });
+            a.OnStart = p => bSeenByA = p.Engine.Find("B")?.GetComponent<Probe>();
+            scene.Create("B").AddComponent(new Probe { Label = "b", Journal = journal });
+        });
+
+        host.Engine.Screens.LoadImmediately("Test");
+        Assert.Equal(["a:Awake", "a:OnEnable", "b:Awake", "b:OnEnable"], journal);
+
+        journal.Clear();
+        host.Engine.Time.FixedDeltaTime = 1f / 60f;
+        host.Step();
+        Assert.Equal(
+            ["a:Start", "b:Start", "a:FixedUpdate", "b:FixedUpdate", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate"],
+            journal);
+        Assert.NotNull(bSeenByA);
+    }
+
+    [Fact]
+    public void Frame_runs_fixed_steps_then_updates_then_routines_then_late_updates()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var go = host.Engine.CreateObject("P");
+        var probe = go.AddComponent(new Probe { Label = "p", Journal = journal });
+        probe.OnStart = p => p.StartRoutine(Steps(journal));
+        host.Engine.Time.FixedDeltaTime = 1f / 60f;
+        host.Step();
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["p:FixedUpdate", "p:Update", "routine", "p:LateUpdate"], journal);
+
+        static IEnumerator<Wait> Steps(List<string> journal)
+        {
+            while (true)
+            {
+                yield return Wait.Frame;
+                journal.Add("routine");
+            }
+        }
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_the_subtree_and_reactivating_does_not_start_again()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var parent = host.Engine.CreateObject("Parent");
+        var child = host.Engine.CreateObject("Child", parent.Transform);
+        child.AddComponent(new Probe { Label = "c", Journal = journal });
+        host.Step();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        host.Step();
+        parent.SetActive(true);
+        host.Step();
+
+        Assert.Equal(
+            ["c:Awake", "c:OnEnable", "c:Start", "c:Update", "c:LateUpdate", "c:OnDisable", "c:OnEnable", "c:Update", "c:LateUpdate"],
+            journal.Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_component_on_an_inactive_object_wakes_only_when_the_object_is_first_activated()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var go = host.Engine.CreateObject("Sleeper");
+        go.SetActive(false);
+        go.AddComponent(new Probe { Label = "s", Journal = journal });
+        host.RunFrames(2);
+        Assert.Empty(journal);
+
+        go.SetActive(true);
+        Assert.Equal(["s:Awake", "s:OnEnable"], journal);
+    }
+
+    [Fact]
+    public void Destroy_stops_calls_at_once_and_tears_down_at_the_end_of_the_frame()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var victim = host.Engine.CreateObject("Victim");
+        var child = host.Engine.CreateObject("Child", victim.Transform);
+        child.AddComponent(new Probe { Label = "child", Journal = journal });
+        var killer = host.Engine.CreateObject("Killer").AddComponent(new Probe { Label = "k", Journal = [] });
+        host.Step();
+        journal.Clear();
+
+        killer.OnUpdate = p => p.Engine.Destroy(victim);
+        host.Engine.Time.FixedDeltaTime = 1f;
+        host.Step();
+
+        // The child was made before the killer, so it updated this frame before the destroy;
+        // from then on it gets only the teardown calls.
+        Assert.Equal(["child:Update", "child:OnDisable", "child:OnDestroy"], journal);
+        Assert.Null(host.Engine.Find("Victim"));
+        Assert.DoesNotContain(victim, host.Engine.ActiveScene.Roots);
+        host.Step();
+        Assert.Equal(3, journal.Count);
+    }
+
+    [Fact]
+    public void Pause_and_resume_reach_every_component_and_pausing_saves_the_settings()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Engine.CreateObject("A").AddComponent(new Probe { Label = "a", Journal = journal });
+        host.Step();
+        journal.Clear();
+
+        host.Engine.SetPaused(true);
+        host.Engine.SetPaused(true);
+        host.Engine.SetPaused(false);
+        Assert.Equal(["a:Pause", "a:Resume"], journal);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace Corvanta.Platform.Tests;
+
+public class SceneTests
+{
+    private sealed class Marker : Component
+    {
+        public string Id { get; set; } = "";
+    }
+
+    /// <summary>root(a) → [x(b) → [y(c)], z(d, inactive) → [w(e)]], then v(f)</summary>
+    private static GameObject BuildTree(Engine engine)
+    {
+        var root = engine.CreateObject("root");
+        root.AddComponent(new Marker { Id = "a" });
+        var x = engine.CreateObject("x", root.Transform);
+        x.AddComponent(new Marker { Id = "b" });
+        var y = engine.CreateObject("y", x.Transform);
+        y.AddComponent(new Marker { Id = "c" });
+        y.Tag = "Number";
+        var z = engine.CreateObject("z", root.Transform);
+        z.AddComponent(new Marker { Id = "d" });
+        z.Tag = "Number";
+        var w = engine.CreateObject("w", z.Transform);
+        w.AddComponent(new Marker { Id = "e" });
+        var v = engine.CreateObject("v", root.Transform);
+        v.AddComponent(new Marker { Id = "f" });
+        v.Tag = "Number";
+        z.SetActive(false);
+        return root;
+    }
+
+    [Theory]
+    [InlineData(false, "a b c f")]
+    [InlineData(true, "a b c d e f")]
+    public void Components_among_descendants_come_depth_first(bool includeInactive, string expected)
+    {
+        var root = BuildTree(new HeadlessHost().Engine);
+        var found = root.GetComponentsInChildren<Marker>(includeInactive);
+        Assert.Equal(expected, string.Join(' ', found.Select(m => m.Id)));
+    }
+
+    [Fact]
+    public void First_component_among_descendants_skips_inactive_branches_unless_asked()
+    {
+        var engine = new HeadlessHost().Engine;
+        var root = engine.CreateObject("root");
+        var off = engine.CreateObject("off", root.Transform);
+        off.AddComponent(new Marker { Id = "hidden" });
+        off.SetActive(false);
+        engine.CreateObject("on", root.Transform).AddComponent(new Marker { Id = "shown" });
+
+        Assert.Equal("shown", root.GetComponentInChildren<Marker>()!.Id);
+        Assert.Equal("hidden", root.GetComponentInChildren<Marker>(includeInactive: true)!.Id);
+    }
+
+    [Fact]
+    public void Finds_by_name_and_tag_in_hierarchy_order_among_active_objects()
+    {
+        var engine = new HeadlessHost().Engine;
+        BuildTree(engine);
+        var tagged = new List<GameObject>();
+        engine.FindAllWithTag("Number", tagged);
+
+        Assert.Equal(["y", "v"], tagged.Select(g => g.Name));
+        Assert.Equal("y", engine.FindWithTag("Number")!.Name);
+        Assert.NotNull(engine.Find("y"));
+        Assert.Null(engine.Find("w"));
+        Assert.Null(engine.Find("nobody"));
+    }
+
+    [Fact]
+    public void World_and_local_poses_compose_through_parents()
+    {
+        var engine = new HeadlessHost().Engine;
+        var parent = engine.CreateObject("parent");
+        parent.Transform.Position = new Vector3(10, 1, 0);
+        parent.Transform.Rotation = QuaternionUtil.Euler(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = engine.CreateObject("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+
+        // +Z turned 90° about Y is +X; scaled by 2.
+        AssertNear(new Vector3(12, 1, 0), child.Transform.Position);
+        AssertNear(Vector3.UnitX, child.Transform.Forward);
+
+        child.Transform.Position = new Vector3(10, 5, 0);
+        AssertNear(new Vector3(0, 2, 0), child.Transform.LocalPosition);
+
+        child.Transform.SetParent(null);
+        AssertNear(new Vector3(10, 5, 0), child.Transform.Position);
+        Assert.Contains(child, engine.ActiveScene.Roots);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 0, -1)]
+    [InlineData(-3, 0, 4)]
+    public void Look_rotation_turns_forward_onto_the_direction(float x, float y, float z)
+    {
+        var dir = Vector3.Normalize(new Vector3(x, y, z));
+        var q = QuaternionUtil.LookRotation(dir);
+        AssertNear(dir, Vector3.Transform(Vector3.UnitZ, q));
+        AssertNear(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
+    }
+
+    [Fact]
+    public void Rotate_towards_moves_at_most_the_given_angle_and_snaps_when_close()
+    {
+        var from = Quaternion.Identity;
+        var to = QuaternionUtil.Euler(0, 90, 0);
+        var step = QuaternionUtil.RotateTowards(from, to, 30);
+        Assert.Equal(30, QuaternionUtil.Angle(from, step), 2);
+        Assert.Equal(60, QuaternionUtil.Angle(step, to), 2);
+        Assert.True(QuaternionUtil.Angle(to, QuaternionUtil.RotateTowards(step, to, 500)) < 0.01f);
+    }
+
+    [Fact]
+    public void Templates_make_independent_copies_under_the_given_parent()
+    {
+        var engine = new HeadlessHost().Engine;
+        var holder = engine.CreateObject("holder");
+        Template figure = (scene, parent) =>
+        {
+            var go = scene.Create("Figure", parent);
+            go.AddComponent(new Marker { Id = "m" });
+            scene.Create("Hair", go.Transform);
+            return go;
+        };
+
+        var first = engine.Instantiate(figure, holder.Transform);
+        var second = engine.Instantiate(figure, holder.Transform);
+        first.GetComponent<Marker>()!.Id = "changed";
+        first.Transform.Find("Hair")!.GameObject.SetActive(false);
+
+        Assert.Equal(2, holder.Transform.ChildCount);
+        Assert.Equal("m", second.GetComponent<Marker>()!.Id);
+        Assert.True(second.Transform.Find("Hair")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Layers_outside_0_to_31_are_refused()
+    {
+        var go = new HeadlessHost().Engine.CreateObject("x");
+        go.Layer = 31;
+        Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = 32);
+        Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = -1);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
