@@ -1,10 +1,12 @@
 namespace Corvanta.Bench;
 
+/// <summary>Prints the platform's benchmark figures; run in Release.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         _ = args;
+        EngineBench.Run(Console.Out);
         return 0;
     }
 }
