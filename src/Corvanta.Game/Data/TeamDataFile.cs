@@ -160,9 +160,9 @@ public static class TeamDataFile
                 throw Fail(null, "expected an object with the team's fields");
             }
 
+            team = Label("team", index, t, "TeamName");
             var f = Fields(t, TeamFields, "team");
             var name = Text(Required(f, 0, "TeamName"), "TeamName");
-            team = $"team {index} \"{name}\"";
             var city = Text(Required(f, 1, "City"), "City");
             var homeNumber = Colour(Required(f, 2, "HomeNumberColor"), "HomeNumberColor");
             var homeOutline = Colour(Required(f, 3, "HomeOutlineColor"), "HomeOutlineColor");
@@ -227,9 +227,9 @@ public static class TeamDataFile
                 throw Fail(null, "expected an object with the player's fields");
             }
 
+            player = Label("player", index, p, "PlayerName");
             var f = Fields(p, PlayerFields, "player");
             var name = Text(Required(f, 0, "PlayerName"), "PlayerName");
-            player = $"player {index} \"{name}\"";
             var number = Int(Required(f, 1, "PlayerNumber"), "PlayerNumber", 1, MaxShirtNumber);
             var position = Text(Required(f, 2, "PlayerPosition"), "PlayerPosition");
             if (!Positions.Contains(position))
@@ -300,6 +300,12 @@ public static class TeamDataFile
 
             return new CrestDesign(shape, primary, secondary, initials);
         }
+
+        /// <summary>"team 3 \"Name\"" as soon as the name can be seen, so every later fault carries it.</summary>
+        private static string Label(string what, int index, JsonElement obj, string nameField) =>
+            obj.TryGetProperty(nameField, out var n) && n.ValueKind == JsonValueKind.String && n.GetString()!.Trim().Length > 0
+                ? $"{what} {index} \"{n.GetString()!.Trim()}\""
+                : $"{what} {index}";
 
         private JsonElement?[] Fields(JsonElement obj, string[] names, string what)
         {
