@@ -22,9 +22,10 @@ public static class TeamDataFile
     public const int MaxInitials = 3;
 
     // Sizes of the appearance lists of the screens that dress footballers (skin, eye and hair
-    // materials, hair shapes of the character model).
-    public const int SkinColorCount = 4;
-    public const int EyeColorCount = 3;
+    // materials, hair shapes of the character model); the referee figures draw from the first
+    // seven skins and four eye colours too.
+    public const int SkinColorCount = 7;
+    public const int EyeColorCount = 4;
     public const int HairTypeCount = 5;
     public const int HairColorCount = 5;
 

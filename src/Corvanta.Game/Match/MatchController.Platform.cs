@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Corvanta.Game.Match;
+
+// Interim bodies until the physics, audio and UI models are merged: the ball is read as still,
+// every pass lane as open, and sounds and the joystick are left alone.
+public partial class MatchController
+{
+    public object? tapSfx;
+
+    private Vector3 BallVelocity => Vector3.Zero;
+
+    public void playSfx(object? clip) => _ = clip;
+
+    private void CacheBall()
+    {
+    }
+
+    private void StopBall()
+    {
+    }
+
+    private static bool MarkerOnLane(Vector3 origin, Vector3 direction, int opponentLayer)
+    {
+        _ = origin;
+        _ = direction;
+        _ = opponentLayer;
+        return false;
+    }
+
+    private static void SetJoystickEnabled(bool enabled) => _ = enabled;
+
+    private static void PauseAmbience()
+    {
+    }
+
+    private static void PlayAmbience()
+    {
+    }
+}
