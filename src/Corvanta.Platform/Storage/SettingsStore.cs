@@ -482,6 +482,12 @@ public sealed class SettingsStore
             throw new FormatException("the file is empty");
         }
 
+        // The reader checks UTF-8 only when a string is decoded, and then throws something else.
+        if (!System.Text.Unicode.Utf8.IsValid(text.Span))
+        {
+            throw new FormatException("the file is not valid UTF-8 text");
+        }
+
         using var document = JsonDocument.Parse(text, Json.DocumentOptions);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
