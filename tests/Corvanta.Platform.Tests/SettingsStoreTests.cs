@@ -142,6 +142,19 @@ public class SettingsStoreTests
         Assert.Single(log.Lines);
     }
 
+    [Fact]
+    public void The_engine_saves_the_store_when_the_application_is_paused()
+    {
+        using var folder = new TempFolder();
+        var host = new HeadlessHost(settings: SettingsStore.Open(folder.Path, new MemoryLogSink()));
+        host.Engine.Settings.SetInt("IsMusicOn", 0);
+        host.Step();
+        Assert.False(File.Exists(folder.File("settings.json")));
+
+        host.Engine.SetPaused(true);
+        Assert.Equal(0, SettingsStore.Open(folder.Path, new MemoryLogSink()).GetInt("IsMusicOn", 1));
+    }
+
     [Theory]
     [InlineData("/data/home", "/users/ana", "/data/home/corvanta")]
     [InlineData(null, "/users/ana", "/users/ana/.local/share/corvanta")]
