@@ -2,15 +2,11 @@ using System.Numerics;
 
 namespace Corvanta.Game.Match;
 
-// Interim bodies until the physics, audio and UI models are merged: the ball is read as still,
-// every pass lane as open, and sounds and the joystick are left alone.
+// Interim bodies until the physics and UI models are merged: the ball is read as still, every
+// pass lane as open, and the joystick is left alone.
 public partial class MatchController
 {
-    public object? tapSfx;
-
     private Vector3 BallVelocity => Vector3.Zero;
-
-    public void playSfx(object? clip) => _ = clip;
 
     private void CacheBall()
     {
@@ -29,12 +25,4 @@ public partial class MatchController
     }
 
     private static void SetJoystickEnabled(bool enabled) => _ = enabled;
-
-    private static void PauseAmbience()
-    {
-    }
-
-    private static void PlayAmbience()
-    {
-    }
 }

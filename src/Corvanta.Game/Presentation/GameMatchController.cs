@@ -7,6 +7,12 @@ public partial class GameMatchController : Component
 {
     public static GameMatchController? instance;
 
+    /// <summary>
+    /// 0 music, 1 crowd ambience, 2 restart signal, 3 end-of-play signal, 4 ball kick, 5 goal
+    /// cheer, 6 ball on the frame.
+    /// </summary>
+    public AudioSource[] AudioSources = [];
+
     /// <summary>Penalty-kicks mode: the screen goes from the intro straight to the shoot-out.</summary>
     public bool playPenalty;
 

@@ -39,6 +39,8 @@ internal sealed class MatchFixture
             IsHomeBall = homeBall,
         });
 
+        Sfx = Match.GameObject.AddComponent<AudioSource>();
+
         // Start runs on the first frame.
         Host.Step();
     }
@@ -52,6 +54,12 @@ internal sealed class MatchFixture
     public PlayerController[] Away { get; }
 
     public Transform Ball { get; }
+
+    /// <summary>The match state's own source for taps.</summary>
+    public AudioSource Sfx { get; }
+
+    /// <summary>A sound of <paramref name="seconds"/>.</summary>
+    public static AudioClip Clip(string name, float seconds) => AudioClip.FromSamples(name, new float[(int)(seconds * 8000)], 1, 8000);
 
     public Transform[] HomeGoal { get; }
 
