@@ -7,6 +7,9 @@ public partial class GameMatchController : Component
 {
     public static GameMatchController? instance;
 
+    /// <summary>Parent of every team record; a team's id is its position below it.</summary>
+    public GameObject? TeamDataParent;
+
     /// <summary>
     /// 0 music, 1 crowd ambience, 2 restart signal, 3 end-of-play signal, 4 ball kick, 5 goal
     /// cheer, 6 ball on the frame.
