@@ -13,6 +13,10 @@ namespace Corvanta.Platform;
 /// </summary>
 public sealed class Animator : Component
 {
+    // Frame times summed in floats fall a hair short of a clip's length; a clip that is within
+    // this of its end has ended, so a 0.8 s clip at 60 frames a second ends on frame 48.
+    private const float EndTolerance = 1e-4f;
+
     private AnimatorController? controller;
     private LayerPlayback[] playback = [];
     private bool[] triggers = [];
@@ -219,7 +223,7 @@ public sealed class Animator : Component
             p.Previous = -1;
         }
 
-        var finished = p.Time >= current.Clip.Length;
+        var finished = p.Time >= current.Clip.Length - EndTolerance;
         foreach (var t in layer.ResolvedAnyState)
         {
             if (triggers[t.TriggerId] && (t.CanTransitionToSelf || t.ToIndex != p.Current))
