@@ -17,6 +17,7 @@ public sealed class UISystem
     private readonly List<Canvas> ordered = [];
     private readonly List<Entry> entries = [];
     private readonly List<UIButton> actionHeld = [];
+    private readonly List<string> actionsPressedThisFrame = [];
     private int registrations;
     private UIElement? captured;
     private Vector2 lastPointer;
@@ -114,6 +115,7 @@ public sealed class UISystem
     private void Press(Vector2 pointer)
     {
         var target = Handler(Hit(pointer));
+        lastPointer = pointer;
         if (target is not null && target.AcceptsPointer)
         {
             captured = target;
@@ -160,14 +162,17 @@ public sealed class UISystem
             }
         }
 
+        actionsPressedThisFrame.Clear();
         for (var i = entries.Count - 1; i >= 0; i--)
         {
             var e = entries[i];
-            if (e.Element is not UIButton { ActionName: { } action } b || !e.Interactive || !b.Interactable || b.ActionHeld || !input.GetActionDown(action) || IsHeldByAnother(action))
+            if (e.Element is not UIButton { ActionName: { } action } b || !e.Interactive || !b.Interactable || b.ActionHeld
+                || !input.GetActionDown(action) || IsHeldByAnother(action) || actionsPressedThisFrame.Contains(action))
             {
                 continue;
             }
 
+            actionsPressedThisFrame.Add(action);
             actionHeld.Add(b);
             b.ActionDown(action);
             if (!input.GetAction(action) && b.ActionHeld)
