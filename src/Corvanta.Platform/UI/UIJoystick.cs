@@ -27,7 +27,7 @@ public sealed class UIJoystick : UIElement
     /// <summary>Deflections shorter than this (0..1) read as centred.</summary>
     public float DeadZone { get; set; }
 
-    /// <summary>A child rectangle moved to show the deflection; optional.</summary>
+    /// <summary>A child rectangle anchored at the stick's centre whose local position the stick drives; optional.</summary>
     public UIRect? Handle { get; set; }
 
     public bool IsHeld { get; private set; }

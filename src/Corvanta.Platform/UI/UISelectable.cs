@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Corvanta.Platform;
 
 /// <summary>
@@ -28,9 +30,9 @@ public abstract class UISelectable : UIElement
 
     internal override bool AcceptsPointer => Interactable;
 
-    internal override void PointerDown(System.Numerics.Vector2 point) => PointerHeld = true;
+    internal override void PointerDown(Vector2 point) => PointerHeld = true;
 
-    internal override void PointerUp(System.Numerics.Vector2 point, bool over) => PointerHeld = false;
+    internal override void PointerUp(Vector2 point, bool over) => PointerHeld = false;
 
     internal override void CancelPointer() => PointerHeld = false;
 
