@@ -125,4 +125,25 @@ public class UIJoystickTests
         ui.Pointer(1600, 750, true);
         Assert.Equal(0.5f, stick.Vertical, 4);
     }
+
+    [Fact]
+    public void A_stick_placed_while_its_panel_slides_in_uses_where_the_panel_comes_to_rest()
+    {
+        var ui = new UIFixture();
+        var controls = ui.Place("Controls", new(960, 540), new(1920, 1080));
+        var panel = PanelAnimations.AddTo(controls, PanelAnimationKind.SlideFromBottom);
+        var stick = ui.Place("General", new(300, 800), new(200, 200), controls.Transform).AddComponent<UIJoystick>();
+        stick.Disable();
+        ui.Host.Step();
+
+        panel.Show();
+        stick.Enable();
+        stick.RecomputePlacement();
+        ui.Host.RunFrames(30);
+
+        Assert.Equal(new Vector2(300, 800), stick.Center);
+        ui.Pointer(300, 800, true);
+        ui.Pointer(300, 700, true);
+        Assert.Equal(1f, stick.Vertical, 4);
+    }
 }

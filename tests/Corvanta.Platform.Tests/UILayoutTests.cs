@@ -58,6 +58,19 @@ public class UILayoutTests
         Assert.Equal(new Vector2(-0.5f, 0.5f), child.WorldScale);
     }
 
+    [Fact]
+    public void A_canvas_is_its_whole_reference_area_even_when_it_carries_a_rectangle()
+    {
+        var ui = new UIFixture();
+        var small = ui.AddCanvas("Small", 1);
+        small.ReferenceResolution = new Vector2(1280, 720);
+        small.GameObject.AddComponent(new UIRect { Size = new(10, 10) });
+        var child = ui.Engine.CreateObject("fill", small.Transform).AddComponent<UIRect>().Stretch(margin: 20);
+
+        AssertRect(new Rect(0, 0, 1280, 720), small.GetComponent<UIRect>()!.ScreenRect);
+        AssertRect(new Rect(20, 20, 1240, 680), child.ScreenRect);
+    }
+
     public static TheoryData<float, float, float, Vector2> LetterboxCases => new()
     {
         // window width, height → scale, offset of the reference area

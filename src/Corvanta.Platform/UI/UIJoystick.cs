@@ -8,8 +8,9 @@ namespace Corvanta.Platform;
 /// pointer does not hold it, it follows the host's keyboard or gamepad axes
 /// (<see cref="HorizontalAxis"/>, <see cref="VerticalAxis"/>). Vertical is positive upward.
 /// Its placement (centre and radius) is read from its rectangle when it is first used and again on
-/// <see cref="RecomputePlacement"/>, so a stick whose layout moved must be told. Disabled, it reads
-/// 0, is not drawn and lets the pointer through.
+/// <see cref="RecomputePlacement"/>, so a stick whose layout moved must be told. The placement is
+/// where the stick rests once the panels above it are shown, so asking for it while its panel is
+/// still sliding in is safe. Disabled, it reads 0, is not drawn and lets the pointer through.
 /// </summary>
 public sealed class UIJoystick : UIElement
 {
@@ -111,7 +112,7 @@ public sealed class UIJoystick : UIElement
     /// <summary>Reads the rectangle again and puts the handle back in the centre.</summary>
     public void RecomputePlacement()
     {
-        placement = Rect.ScreenRect;
+        placement = Rect.RestScreenRect;
         placed = true;
         pointerDirection = Vector2.Zero;
         SyncHandle();

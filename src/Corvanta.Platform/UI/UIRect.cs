@@ -40,14 +40,10 @@ public sealed class UIRect : Component
     }
 
     /// <summary>The rectangle on the canvas in reference units, after every scale and panel offset above it.</summary>
-    public Rect ScreenRect
-    {
-        get
-        {
-            Frame(out var local, out var scale, out var translate);
-            return Rect.FromCorners((local.Position * scale) + translate, ((local.Position + local.Size) * scale) + translate);
-        }
-    }
+    public Rect ScreenRect => ComputeScreenRect(animated: true);
+
+    /// <summary>Where the rectangle lies once every panel above it has come to rest, shown.</summary>
+    public Rect RestScreenRect => ComputeScreenRect(animated: false);
 
     /// <summary>Product of the scales down to here, signs kept (x &lt; 0: drawn mirrored).</summary>
     public Vector2 WorldScale
@@ -124,15 +120,24 @@ public sealed class UIRect : Component
     /// the canvas (canvas = local × scale + translate, per axis), which includes this object's own
     /// scale about its pivot; its children lay out in the same space under the same map.
     /// </summary>
-    internal void Frame(out Rect local, out Vector2 scale, out Vector2 translate)
+    internal void Frame(out Rect local, out Vector2 scale, out Vector2 translate, bool animated = true)
     {
+        if (GameObject.GetComponent<Canvas>() is { } own)
+        {
+            // A canvas is the whole reference area whatever its rectangle says.
+            local = own.ReferenceRect;
+            scale = Vector2.One;
+            translate = Vector2.Zero;
+            return;
+        }
+
         Rect parent;
         Vector2 parentScale;
         Vector2 parentTranslate;
         var owner = ParentOf(out var canvas);
         if (owner is not null)
         {
-            owner.Frame(out parent, out parentScale, out parentTranslate);
+            owner.Frame(out parent, out parentScale, out parentTranslate, animated);
         }
         else
         {
@@ -141,20 +146,20 @@ public sealed class UIRect : Component
             parentTranslate = Vector2.Zero;
         }
 
-        local = LayoutRect(parent);
+        local = LayoutRect(parent, animated);
         var pivotPoint = local.Position + (Pivot * local.Size);
-        var s = Scale * PanelScale();
+        var s = animated ? Scale * PanelScale() : Scale;
         scale = parentScale * s;
         translate = parentTranslate + (parentScale * pivotPoint * (Vector2.One - s));
     }
 
     /// <summary>This object's rectangle inside a parent rectangle, before any scale.</summary>
-    private Rect LayoutRect(Rect parent)
+    private Rect LayoutRect(Rect parent, bool animated)
     {
         var anchorMin = parent.Position + (AnchorMin * parent.Size);
         var anchorMax = parent.Position + (AnchorMax * parent.Size);
         var size = ((AnchorMax - AnchorMin) * parent.Size) + Size;
-        var pivotPoint = Vector2.Lerp(anchorMin, anchorMax, Pivot) + LocalPosition + PanelOffset();
+        var pivotPoint = Vector2.Lerp(anchorMin, anchorMax, Pivot) + LocalPosition + (animated ? PanelOffset() : Vector2.Zero);
         var position = pivotPoint - (Pivot * size);
         return new Rect(position.X, position.Y, size.X, size.Y);
     }
@@ -166,27 +171,27 @@ public sealed class UIRect : Component
     private UIRect? ParentOf(out Canvas? canvas)
     {
         canvas = null;
-        if (GameObject.GetComponent<Canvas>() is { } own)
-        {
-            canvas = own;
-            return null;
-        }
-
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
-            var rect = t.GameObject.GetComponent<UIRect>();
-            if (rect is not null)
-            {
-                return rect;
-            }
-
             canvas = t.GameObject.GetComponent<Canvas>();
             if (canvas is not null)
             {
                 return null;
             }
+
+            var rect = t.GameObject.GetComponent<UIRect>();
+            if (rect is not null)
+            {
+                return rect;
+            }
         }
 
         return null;
+    }
+
+    private Rect ComputeScreenRect(bool animated)
+    {
+        Frame(out var local, out var scale, out var translate, animated);
+        return Rect.FromCorners((local.Position * scale) + translate, ((local.Position + local.Size) * scale) + translate);
     }
 }
