@@ -23,8 +23,8 @@ internal static class AnimatorFixture
         layer.AddState("shoot", Clip("Chute", ShootLength, false, skeleton, 180f));
         layer.AddState("pass", Clip("Passe", 0.5f, false, skeleton, -90f));
         layer.AddState("fall", Clip("Caida", 1f, false, skeleton, 45f)).HoldLastFrame = true;
-        layer.AddAnyStateTransition("idle", "idle", canTransitionToSelf: false);
-        layer.AddAnyStateTransition("run", "run", canTransitionToSelf: false);
+        layer.AddAnyStateTransition("idle", "idle", whenInTarget: SelfTransition.KeepTrigger);
+        layer.AddAnyStateTransition("run", "run", whenInTarget: SelfTransition.KeepTrigger);
         layer.AddAnyStateTransition("shoot", "shoot");
         layer.AddAnyStateTransition("pass", "pass");
         layer.AddTransition("run", "fall", "tackled");

@@ -65,30 +65,51 @@ public class AnimatorTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_any_state_transition_into_the_current_state_restarts_it_only_when_allowed(bool canTransitionToSelf)
+    [InlineData(SelfTransition.Restart, 0f, false)]
+    [InlineData(SelfTransition.KeepTrigger, 31f / 60f, true)]
+    [InlineData(SelfTransition.ConsumeTrigger, 31f / 60f, false)]
+    public void An_any_state_trigger_aimed_at_the_playing_state_does_what_its_transition_says(SelfTransition whenInTarget, float normalizedTime, bool stillSet)
     {
         var c = new AnimatorController("Self");
-        var clip = new AnimationClip("Loop", 1f, loop: true);
-        c.BaseLayer.AddState("a", clip);
-        c.BaseLayer.AddAnyStateTransition("again", "a", canTransitionToSelf: canTransitionToSelf);
+        c.BaseLayer.AddState("a", new AnimationClip("Loop", 1f, loop: true));
+        c.BaseLayer.AddAnyStateTransition("again", "a", whenInTarget: whenInTarget);
         var (host, animator) = AnimatorFixture.Start(c);
         host.RunFrames(30);
 
         animator.SetTrigger("again");
         host.Step();
 
-        if (canTransitionToSelf)
+        Assert.Equal(normalizedTime, animator.NormalizedTime, 4);
+        Assert.Equal(stillSet, animator.IsTriggerSet("again"));
+    }
+
+    [Fact]
+    public void A_state_asked_for_every_frame_keeps_playing_and_leaves_no_stale_trigger_behind()
+    {
+        var c = new AnimatorController("Legs");
+        c.BaseLayer.AddState("idle", new AnimationClip("Idle", 1f, loop: true));
+        c.BaseLayer.AddState("run", new AnimationClip("Run", 0.5f, loop: true));
+        c.BaseLayer.AddAnyStateTransition("idle", "idle", whenInTarget: SelfTransition.ConsumeTrigger);
+        c.BaseLayer.AddAnyStateTransition("run", "run", whenInTarget: SelfTransition.ConsumeTrigger);
+        var (host, animator) = AnimatorFixture.Start(c);
+
+        for (var i = 0; i < 20; i++)
         {
-            Assert.Equal(0f, animator.NormalizedTime, 4);
-            Assert.False(animator.IsTriggerSet("again"));
+            animator.ResetTrigger("idle");
+            animator.SetTrigger("run");
+            host.Step();
         }
-        else
+
+        Assert.Equal(19f / 60f / 0.5f, animator.NormalizedTime, 4);
+        var states = new List<string>();
+        for (var i = 0; i < 3; i++)
         {
-            Assert.Equal(31f / 60f, animator.NormalizedTime, 4);
-            Assert.True(animator.IsTriggerSet("again"), "a skipped transition must not consume its trigger");
+            animator.SetTrigger("idle");
+            host.Step();
+            states.Add(animator.CurrentStateName);
         }
+
+        Assert.Equal(["idle", "idle", "idle"], states);
     }
 
     public static TheoryData<string?, bool, string, string> ClipEndCases => new()

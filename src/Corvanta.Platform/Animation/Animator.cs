@@ -5,7 +5,8 @@ namespace Corvanta.Platform;
 /// until a transition consumes it or it is reset. Each frame, after the routines, every layer
 /// advances by the scaled frame time and then takes at most one transition: any-state
 /// transitions first, then those of the current state, both in authored order, then the exit of
-/// a finished non-looping clip. While a cross-fade runs no transition is taken on that layer, so
+/// a finished non-looping clip. An any-state trigger aimed at the state already playing restarts
+/// it unless its transition says otherwise (<see cref="SelfTransition"/>). While a cross-fade runs no transition is taken on that layer, so
 /// triggers set meanwhile wait for it to end. A transition switches the current state (and the
 /// clip name read back) at once; the state left behind only fades out in the pose.
 /// Deactivating the object returns the animator to its default states with no triggers set,
@@ -226,10 +227,20 @@ public sealed class Animator : Component
         var finished = p.Time >= current.Clip.Length - EndTolerance;
         foreach (var t in layer.ResolvedAnyState)
         {
-            if (triggers[t.TriggerId] && (t.CanTransitionToSelf || t.ToIndex != p.Current))
+            if (!triggers[t.TriggerId])
+            {
+                continue;
+            }
+
+            if (t.ToIndex != p.Current || t.WhenInTarget == SelfTransition.Restart)
             {
                 Fire(ref p, t);
                 return;
+            }
+
+            if (t.WhenInTarget == SelfTransition.ConsumeTrigger)
+            {
+                triggers[t.TriggerId] = false;
             }
         }
 

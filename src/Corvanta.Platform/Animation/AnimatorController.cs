@@ -173,14 +173,15 @@ public sealed class AnimatorLayer
 
     /// <summary>
     /// From whatever state the layer is in, <paramref name="trigger"/> goes to <paramref name="to"/>.
-    /// When the layer is already in <paramref name="to"/>, the state restarts unless
-    /// <paramref name="canTransitionToSelf"/> is false, in which case the trigger stays set.
+    /// <paramref name="whenInTarget"/> says what the trigger does when the layer is already in
+    /// <paramref name="to"/>: restart it (the default), or leave the state playing and either keep
+    /// the trigger set or use it up.
     /// </summary>
-    public AnimatorTransition AddAnyStateTransition(string trigger, string to, float duration = 0f, bool canTransitionToSelf = true)
+    public AnimatorTransition AddAnyStateTransition(string trigger, string to, float duration = 0f, SelfTransition whenInTarget = SelfTransition.Restart)
     {
         owner.ThrowIfFrozen();
         ArgumentException.ThrowIfNullOrEmpty(trigger);
-        var t = new AnimatorTransition(null, to, trigger, duration, requireFinished: false, canTransitionToSelf);
+        var t = new AnimatorTransition(null, to, trigger, duration, requireFinished: false, whenInTarget);
         anyState.Add(t);
         return t;
     }
@@ -199,7 +200,7 @@ public sealed class AnimatorLayer
             throw new ArgumentException($"The transition {from} → {to} needs a trigger or the clip-finished condition.", nameof(trigger));
         }
 
-        var t = new AnimatorTransition(from, to, string.IsNullOrEmpty(trigger) ? null : trigger, duration, requireFinished, canTransitionToSelf: true);
+        var t = new AnimatorTransition(from, to, string.IsNullOrEmpty(trigger) ? null : trigger, duration, requireFinished, SelfTransition.Restart);
         GetState(from).AddTransition(t);
         return t;
     }
@@ -332,10 +333,23 @@ public sealed class AnimatorState
         float.IsFinite(duration) && duration >= 0f ? duration : throw new ArgumentOutOfRangeException(nameof(duration), duration, "A cross-fade lasts 0 seconds or more.");
 }
 
+/// <summary>What an any-state trigger does when the layer already plays its target state.</summary>
+public enum SelfTransition
+{
+    /// <summary>Enter the state again from its start (and use up the trigger).</summary>
+    Restart,
+
+    /// <summary>Carry on; the trigger stays set for a later state to use.</summary>
+    KeepTrigger,
+
+    /// <summary>Carry on and use up the trigger: right for a state asked for every frame, such as running.</summary>
+    ConsumeTrigger,
+}
+
 /// <summary>An edge of the graph (from a given state, or from any state when <see cref="From"/> is null).</summary>
 public sealed class AnimatorTransition
 {
-    internal AnimatorTransition(string? from, string to, string? trigger, float duration, bool requireFinished, bool canTransitionToSelf)
+    internal AnimatorTransition(string? from, string to, string? trigger, float duration, bool requireFinished, SelfTransition whenInTarget)
     {
         ArgumentException.ThrowIfNullOrEmpty(to);
         From = from;
@@ -343,7 +357,7 @@ public sealed class AnimatorTransition
         Trigger = trigger;
         Duration = AnimatorState.CheckDuration(duration);
         RequireFinished = requireFinished;
-        CanTransitionToSelf = canTransitionToSelf;
+        WhenInTarget = whenInTarget;
     }
 
     public string? From { get; }
@@ -357,7 +371,8 @@ public sealed class AnimatorTransition
 
     public bool RequireFinished { get; }
 
-    public bool CanTransitionToSelf { get; }
+    /// <summary>For an any-state transition: what its trigger does when the layer is already in the target.</summary>
+    public SelfTransition WhenInTarget { get; }
 
     internal int ToIndex { get; private set; }
 
