@@ -140,4 +140,20 @@ public class UIPanelTests
         Assert.Equal(Vector2.Zero, panel.Offset);
         Assert.Equal("b:Down b:Up b:Click", ui.TakeJournal());
     }
+
+    [Fact]
+    public void A_panel_graph_of_its_own_with_other_state_names_stays_drawn_and_usable()
+    {
+        var ui = new UIFixture();
+        var go = ui.Place("Banner", new(960, 540), new(800, 400));
+        var c = new AnimatorController("Banner");
+        c.BaseLayer.AddState("pulse", new AnimationClip("Pulse", 1f, loop: true));
+        go.AddComponent(new Animator { Controller = c });
+        go.AddComponent<UIPanel>();
+        ui.Button("ok", new(400, 200), new(100, 100), go.Transform);
+
+        ui.Tap(960, 540);
+
+        Assert.Equal("ok:Down ok:Up ok:Click", ui.TakeJournal());
+    }
 }

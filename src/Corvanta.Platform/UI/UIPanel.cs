@@ -43,7 +43,7 @@ public sealed class UIPanel : Component
 
     public float Alpha => Math.Clamp(Joint()?.Alpha ?? 1f, 0f, 1f);
 
-    /// <summary>Shown or on its way in.</summary>
+    /// <summary>Shown or on its way in: in any state but "hide" and "hidden" (so a graph with other state names always counts as shown).</summary>
     public bool IsShown
     {
         get
@@ -55,7 +55,7 @@ public sealed class UIPanel : Component
             }
 
             var state = a.CurrentStateName;
-            return state == PanelAnimations.ShowState || state == PanelAnimations.ShownState;
+            return state != PanelAnimations.HideState && state != PanelAnimations.HiddenState;
         }
     }
 
