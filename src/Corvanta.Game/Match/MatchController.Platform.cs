@@ -2,8 +2,7 @@ using System.Numerics;
 
 namespace Corvanta.Game.Match;
 
-// Interim bodies until the physics and UI models are merged: the ball is read as still, every
-// pass lane as open, and the joystick is left alone.
+// Interim bodies until the physics is merged: the ball is read as still and every pass lane as open.
 public partial class MatchController
 {
     private Vector3 BallVelocity => Vector3.Zero;
@@ -23,6 +22,4 @@ public partial class MatchController
         _ = opponentLayer;
         return false;
     }
-
-    private static void SetJoystickEnabled(bool enabled) => _ = enabled;
 }

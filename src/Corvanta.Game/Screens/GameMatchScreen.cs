@@ -57,7 +57,7 @@ public static partial class GameMatchScreen
 
         var match = scene.Create("Match");
         match.AddComponent<AudioSource>();
-        match.AddComponent(new MatchController
+        var matchController = match.AddComponent(new MatchController
         {
             HomeTeamPlayers = home,
             AwayTeamPlayers = away,
@@ -77,11 +77,11 @@ public static partial class GameMatchScreen
             CelebrationScenaryObject = celebrationScenery,
         });
 
-        BuildHud(scene);
+        BuildHud(scene, matchController);
     }
 
-    /// <summary>The HUD of the match screen, laid out on the reference canvas.</summary>
-    static partial void BuildHud(Scene scene);
+    /// <summary>The HUD of the match screen, laid out on the reference canvas and wired to the match state.</summary>
+    static partial void BuildHud(Scene scene, MatchController match);
 
     private static PlayerController[] Team(Scene scene, string side, bool home)
     {
