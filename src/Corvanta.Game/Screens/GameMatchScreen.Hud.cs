@@ -152,7 +152,7 @@ public static partial class GameMatchScreen
         shootOut.GameObject.SetActive(false);
         hud.Objects[3] = shootOut.GameObject;
 
-        var secondHalf = Button(hud, box, ButtonSecondHalf, "StartSecondHalf", new(0.5f, 1f), new(0, -70), new(520, 90), "SEGUNDO TIEMPO", BackAction);
+        var secondHalf = Button(hud, box, ButtonSecondHalf, "StartSecondHalf", new(0.5f, 1f), new(0, -70), new(520, 90), "SEGUNDO TIEMPO", ShootAction);
         secondHalf.GameObject.SetActive(false);
         hud.Objects[4] = secondHalf.GameObject;
 
@@ -207,11 +207,13 @@ public static partial class GameMatchScreen
 
     private static void Pause(Hud hud, MatchController match)
     {
-        var panel = Panel(hud, 4, "Pause", PanelAnimationKind.Fade);
+        // Shown at the time scale 0 it sets, when no animation advances: it starts in its shown
+        // look, so it is there at once, and fades out once play runs again.
+        var panel = Panel(hud, 4, "Pause", PanelAnimationKind.Fade, startShown: true);
         Fill(hud, panel, "Dim", Dim);
         var box = Box(hud, panel, "Box", new(0.5f, 0.5f), Vector2.Zero, new(700, 420), NavyGlass, 24);
         Label(hud, box, "Title", new(0.5f, 0f), new(0, 90), new(600, 100), 84, "PAUSA", Accent, bold: true);
-        var resume = Button(hud, box, ButtonResume, "Resume", new(0.5f, 1f), new(0, -110), new(480, 100), "CONTINUAR", BackAction);
+        var resume = Button(hud, box, ButtonResume, "Resume", new(0.5f, 1f), new(0, -110), new(480, 100), "CONTINUAR", PauseAction);
         resume.Click += match.ButtonUnpauseClick;
     }
 
@@ -225,9 +227,9 @@ public static partial class GameMatchScreen
     private static void FullTimeActions(Hud hud)
     {
         var panel = Panel(hud, 6, "FullTimeActions", PanelAnimationKind.SlideFromBottom);
-        hud.Objects[6] = Button(hud, panel, ButtonRestart, "Restart", new(0.5f, 1f), new(-300, -90), new(520, 100), "JUGAR DE NUEVO", null).GameObject;
+        hud.Objects[6] = Button(hud, panel, ButtonRestart, "Restart", new(0.5f, 1f), new(-300, -90), new(520, 100), "JUGAR DE NUEVO", ShootAction).GameObject;
         hud.Objects[7] = Button(hud, panel, ButtonExit, "Exit", new(0.5f, 1f), new(300, -90), new(520, 100), "SALIR", BackAction).GameObject;
-        var league = Button(hud, panel, ButtonContinueLeague, "ContinueLeague", new(0.5f, 1f), new(0, -90), new(640, 100), "CONTINUAR TORNEO", null);
+        var league = Button(hud, panel, ButtonContinueLeague, "ContinueLeague", new(0.5f, 1f), new(0, -90), new(640, 100), "CONTINUAR TORNEO", ShootAction);
         league.GameObject.SetActive(false);
         hud.Objects[5] = league.GameObject;
     }
@@ -261,7 +263,7 @@ public static partial class GameMatchScreen
     private static void CelebrationControls(Hud hud)
     {
         var group = Node(hud, hud.Canvas.GameObject, "CelebrationControls", new(0.5f, 0.5f), Vector2.Zero, new(1920, 1080));
-        Button(hud, group.GameObject, ButtonSkipCelebration, "Skip", new(1f, 1f), new(-200, -90), new(300, 90), "SALTAR", BackAction);
+        Button(hud, group.GameObject, ButtonSkipCelebration, "Skip", new(1f, 1f), new(-200, -90), new(300, 90), "SALTAR", ShootAction);
         group.GameObject.SetActive(false);
         hud.Objects[0] = group.GameObject;
     }
@@ -275,11 +277,11 @@ public static partial class GameMatchScreen
     }
 
     // Building blocks. Positions are offsets of the element's centre from its anchor point.
-    private static GameObject Panel(Hud hud, int index, string name, PanelAnimationKind kind)
+    private static GameObject Panel(Hud hud, int index, string name, PanelAnimationKind kind, bool startShown = false)
     {
         var go = hud.Scene.Create(name, hud.Canvas);
         UIRect.Of(go).Stretch();
-        var panel = PanelAnimations.AddTo(go, kind, 0.3f);
+        var panel = PanelAnimations.AddTo(go, kind, 0.3f, startShown);
         hud.Panels[index] = panel.Animator!;
         return go;
     }

@@ -1,4 +1,6 @@
 using Corvanta.Game.Data;
+using Corvanta.Game.Presentation;
+using Corvanta.Platform;
 
 namespace Corvanta.Game.Tests.Data;
 
@@ -44,4 +46,14 @@ public sealed class ColorHexTests
     [InlineData("1A2B3G", false)]
     public void Well_formed_means_six_or_eight_hex_digits(string text, bool expected) =>
         Assert.Equal(expected, ColorHex.IsWellFormed(text));
+
+    [Theory]
+    [InlineData("#1A2B3C", 26, 43, 60, 255)]
+    [InlineData("1A2B3C80", 26, 43, 60, 128)]
+    [InlineData("#1A2B3C#80", 26, 43, 60, 128)]
+    [InlineData("1A2B3C80F", 26, 43, 60, 255)]
+    [InlineData("12345", 255, 255, 255, 255)]
+    [InlineData("XYZXYZ", 255, 255, 255, 255)]
+    public void HexToColor_gives_the_eight_bit_colour_or_white(string hex, int r, int g, int b, int a) =>
+        Assert.Equal(new Color((byte)r, (byte)g, (byte)b, (byte)a), GameMatchController.HexToColor(hex));
 }
