@@ -12,6 +12,9 @@ public partial class PlayerController : Component
 {
     public MatchController? matchController;
 
+    /// <summary>The animated model: the first animator among his descendants. Facing turns it, never the root.</summary>
+    public Animator? playerAnimator;
+
     /// <summary>The footballer the human steers.</summary>
     public bool SelectedPlayer;
 
@@ -80,7 +83,12 @@ public partial class PlayerController : Component
 
         Tackled = false;
         IsCelebrating = false;
-        OnReset();
+        var model = Model;
+        if (model is not null)
+        {
+            model.SetTrigger(IdleTrigger);
+            model.Transform.Rotation = QuaternionUtil.LookRotation(TowardCentre());
+        }
     }
 
     /// <summary>Starts a tackle, unless the ball is out of play or a goalkeeper holds it.</summary>
@@ -96,11 +104,13 @@ public partial class PlayerController : Component
         OnTackle();
     }
 
-    /// <summary>The model's part of the reset: the "idle" trigger and facing the centre spot.</summary>
-    partial void OnReset();
-
     /// <summary>The lunge itself.</summary>
     partial void OnTackle();
+
+    public const string IdleTrigger = "idle";
+
+    /// <summary>The model's animator, looked up once it exists (the models are made during the intro).</summary>
+    public Animator? Model => playerAnimator is { IsDestroyed: false } ? playerAnimator : playerAnimator = GetComponentInChildren<Animator>();
 
     /// <summary>The direction from his position to the centre spot, flat on the ground.</summary>
     public Vector3 TowardCentre()
