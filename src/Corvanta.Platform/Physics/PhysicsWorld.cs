@@ -41,20 +41,20 @@ public sealed class PhysicsWorld
     private readonly List<Collider> staticColliders = [];
     private readonly List<Collider> offsetColliders = [];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<ColliderPair> entered = [];
-    private readonly List<ColliderPair> stayed = [];
-    private readonly List<ColliderPair> exited = [];
-    private readonly HashSet<ColliderPair> contactsBegun = [];
-    private readonly List<ContactEvent> contactEvents = [];
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly List<ColliderPair> entered = new(256);
+    private readonly List<ColliderPair> stayed = new(256);
+    private readonly List<ColliderPair> exited = new(256);
+    private readonly HashSet<ColliderPair> contactsBegun = new(64);
+    private readonly List<ContactEvent> contactEvents = new(64);
     private readonly Collision collision = new();
     private readonly Action<Arbiter> beginCollide;
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
-    private HashSet<ColliderPair> overlaps = [];
-    private HashSet<ColliderPair> previousOverlaps = [];
+    private HashSet<ColliderPair> overlaps = new(256);
+    private HashSet<ColliderPair> previousOverlaps = new(256);
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int substeps = 3;
@@ -425,9 +425,17 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var inverse = Quaternion.Conjugate(rb.Transform.Rotation);
-        position = Vector3.Transform(c.Transform.Position - rb.Transform.Position, inverse);
-        rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
+        // Compose the local poses up to the body's object: cheaper than two world poses, and exact.
+        var t = c.Transform;
+        position = t.LocalPosition;
+        rotation = t.LocalRotation;
+        for (t = t.Parent!; t != rb.Transform; t = t.Parent!)
+        {
+            position = Vector3.Transform(position * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+            rotation = t.LocalRotation * rotation;
+        }
+
+        position *= t.LocalScale;
     }
 
     private static void SendTrigger(Collider self, Collider other, TriggerPhase phase)
@@ -556,7 +564,7 @@ public sealed class PhysicsWorld
             body.MotionType = MotionType.Static;
             body.Position = t.Position;
             body.Orientation = t.Rotation;
-            shape = new ColliderShape(c, primitive, c.Center, JMatrix.Identity);
+            shape = new ColliderShape(c, primitive, c.Center, Quaternion.Identity);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.BeginCollide += beginCollide;
             c.Body = body;
@@ -568,7 +576,7 @@ public sealed class PhysicsWorld
         else
         {
             RelativePose(c, rb, out var position, out var rotation);
-            shape = new ColliderShape(c, primitive, position + Vector3.Transform(c.Center, rotation), JMatrix.CreateFromQuaternion(rotation));
+            shape = new ColliderShape(c, primitive, position + Vector3.Transform(c.Center, rotation), rotation);
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(c);
             rb.MassDirty = true;
@@ -716,9 +724,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = c.Shape!;
-            shape.Translation = position + Vector3.Transform(c.Center, rotation);
-            shape.Transformation = JMatrix.CreateFromQuaternion(rotation);
+            c.Shape!.Place(position + Vector3.Transform(c.Center, rotation), rotation);
             c.SyncedPosition = position;
             c.SyncedRotation = rotation;
             if (!rb.IsKinematic)
@@ -874,6 +880,12 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
+                var otherBox = otherShape.WorldBoundingBox;
+                if (JBoundingBox.Disjoint(box, otherBox))
+                {
+                    continue;
+                }
+
                 var pair = new ColliderPair(trigger, other);
                 if (other.IsTrigger && overlaps.Contains(pair))
                 {
@@ -884,7 +896,12 @@ public sealed class PhysicsWorld
                 JQuaternion orientationB = otherBody.Orientation;
                 JVector positionA = body.Position;
                 JVector positionB = otherBody.Position;
-                if (NarrowPhase.Overlap(shape, otherShape, orientationA, orientationB, positionA, positionB))
+                if (!ColliderShape.TryOverlapRound(shape, positionA, orientationA, otherShape, positionB, orientationB, out var overlap))
+                {
+                    overlap = NarrowPhase.Overlap(shape, otherShape, orientationA, orientationB, positionA, positionB);
+                }
+
+                if (overlap)
                 {
                     overlaps.Add(pair);
                 }
