@@ -1056,7 +1056,10 @@ public sealed class PhysicsWorld
                 return true;
             }
 
-            return !a.Owner.IsTrigger && !b.Owner.IsTrigger && physics.LayersCollide(a.Owner.Layer, b.Owner.Layer);
+            // Kinematic and static bodies never push each other: spare Jitter their contact tests.
+            return !a.Owner.IsTrigger && !b.Owner.IsTrigger
+                && (a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic)
+                && physics.LayersCollide(a.Owner.Layer, b.Owner.Layer);
         }
     }
 }
