@@ -70,7 +70,7 @@ public static class PhysicsBench
         }
 
         var toMicroseconds = 1_000_000.0 / Stopwatch.Frequency;
-        output.WriteLine("Physics tick (full pitch, 3 sub-steps, trigger pass and callbacks):");
+        output.WriteLine($"Physics tick (full pitch, {physics.Substeps} sub-steps, trigger pass and callbacks):");
         output.WriteLine($"  mean {total * toMicroseconds / MeasuredTicks:F1} µs, median {times[MeasuredTicks / 2] * toMicroseconds:F1} µs, p99 {times[MeasuredTicks * 99 / 100] * toMicroseconds:F1} µs over {MeasuredTicks} ticks");
         output.WriteLine($"  allocated {(double)allocated / MeasuredTicks:F2} B per tick ({allocated} B in all), {collections} gen-0 collections");
         output.WriteLine($"  through the engine frame loop: {frameTime.TotalMicroseconds / MeasuredTicks:F1} µs per frame, {(double)frameAllocated / MeasuredTicks:F2} B per frame");
