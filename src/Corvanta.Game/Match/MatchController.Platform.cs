@@ -1,25 +1,31 @@
 using System.Numerics;
+using Corvanta.Platform;
 
 namespace Corvanta.Game.Match;
 
-// Interim bodies until the physics is merged: the ball is read as still and every pass lane as open.
 public partial class MatchController
 {
-    private Vector3 BallVelocity => Vector3.Zero;
+    private Rigidbody? ballBody;
 
-    private void CacheBall()
-    {
-    }
+    /// <summary>The ball's rigid body, found on <see cref="BallTransform"/> once it has one.</summary>
+    public Rigidbody? BallBody => ballBody is { IsDestroyed: false } ? ballBody : ballBody = BallTransform?.GameObject.GetComponent<Rigidbody>();
+
+    private Vector3 BallVelocity => BallBody?.Velocity ?? Vector3.Zero;
+
+    private void CacheBall() => ballBody = null;
 
     private void StopBall()
     {
+        if (BallBody is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
     }
 
-    private static bool MarkerOnLane(Vector3 origin, Vector3 direction, int opponentLayer)
-    {
-        _ = origin;
-        _ = direction;
-        _ = opponentLayer;
-        return false;
-    }
+    /// <summary>The first thing the ray meets, on any layer, is an opponent nearer than the pass reach.</summary>
+    private bool MarkerOnLane(Vector3 origin, Vector3 direction, int opponentLayer) =>
+        Engine.Physics.Raycast(origin, direction, float.PositiveInfinity, out var hit)
+        && hit.Layer == opponentLayer
+        && hit.Distance < PassReach;
 }
