@@ -55,9 +55,13 @@ public sealed class Camera : Component
     /// Where a world point lands in a picture of <paramref name="width"/>×<paramref name="height"/>
     /// (origin top-left, y down); false when it is behind the camera or beyond its clip planes.
     /// </summary>
-    public bool WorldToScreen(Vector3 world, float width, float height, out Vector2 screen)
+    public bool WorldToScreen(Vector3 world, float width, float height, out Vector2 screen) =>
+        Project(ViewMatrix * ProjectionMatrix(width / height), world, width, height, out screen);
+
+    /// <summary>Like <see cref="WorldToScreen"/> with a view × projection computed once for many points.</summary>
+    public static bool Project(in Matrix4x4 viewProjection, Vector3 world, float width, float height, out Vector2 screen)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix(width / height));
+        var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
         if (clip.W <= 1e-6f)
         {
             screen = default;
@@ -65,7 +69,7 @@ public sealed class Camera : Component
         }
 
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-        screen = new Vector2((ndc.X * 0.5f + 0.5f) * width, (0.5f - (ndc.Y * 0.5f)) * height);
+        screen = new Vector2(((ndc.X * 0.5f) + 0.5f) * width, (0.5f - (ndc.Y * 0.5f)) * height);
         return ndc.Z >= -1f && ndc.Z <= 1f;
     }
 
