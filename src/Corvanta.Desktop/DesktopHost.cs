@@ -18,27 +18,15 @@ internal sealed class DesktopHost
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
-    public static string DefaultDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "corvanta");
-    }
-
     public int Run()
     {
         var log = new ConsoleLogSink();
-        var dataDirectory = options.DataDirectory ?? DefaultDataDirectory();
-        var settings = new SettingsStore();
-        var engine = new Engine(new EngineOptions
-        {
-            Seed = options.Seed ?? (ulong)Environment.TickCount64,
-            Settings = settings,
-            Log = log,
-            PackageId = GameInfo.PackageId,
-        });
-        ScreenCatalog.RegisterAll(engine);
-        if (!engine.Screens.IsRegistered(options.Screen))
+        var dataDirectory = options.DataDirectory ?? SettingsStore.DefaultFolder();
+
+        // Screens are known before anything opens, so a wrong name costs no window.
+        var probe = new Engine(new EngineOptions { Log = log });
+        ScreenCatalog.RegisterAll(probe);
+        if (!probe.Screens.IsRegistered(options.Screen))
         {
             Console.Error.WriteLine($"corvanta: screen '{options.Screen}' is not available");
             return 2;
@@ -49,6 +37,19 @@ internal sealed class DesktopHost
             Console.Error.WriteLine("corvanta: no display to open a window on (DISPLAY is not set); try xvfb-run");
             return 1;
         }
+
+        var settings = SettingsStore.Open(dataDirectory, log);
+        var audio = RaylibAudioBackend.Create(options.Mute, log);
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed ?? (ulong)Environment.TickCount64,
+            Settings = settings,
+            AudioBackend = audio,
+            Log = log,
+            UrlOpener = new SystemUrlOpener(),
+            PackageId = GameInfo.PackageId,
+        });
+        ScreenCatalog.RegisterAll(engine);
 
         foreach (var (key, value) in options.Settings)
         {
@@ -85,6 +86,7 @@ internal sealed class DesktopHost
         finally
         {
             settings.Save();
+            (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
     }

@@ -18,30 +18,30 @@ public static class SandboxScreen
     public static void Build(Scene scene)
     {
         var random = new GameRandom(7);
-        BuildCameraAndSun(scene);
+        var camera = BuildCameraAndSun(scene);
         BuildGround(scene, random);
         BuildStands(scene, random);
         BuildGoal(scene, -PitchLength / 2f);
         BuildGoal(scene, PitchLength / 2f);
-        BuildBall(scene);
+        camera.Target = BuildBall(scene).Transform;
         BuildFigures(scene);
     }
 
-    private static void BuildCameraAndSun(Scene scene)
+    private static SandboxCamera BuildCameraAndSun(Scene scene)
     {
         var cam = scene.Create("Main Camera");
         var camera = cam.AddComponent<Camera>();
         camera.Main = true;
-        camera.FieldOfView = 38f;
+        camera.FieldOfView = 34f;
         camera.BackgroundColor = new Color(0.62f, 0.76f, 0.90f);
-        cam.Transform.Position = new Vector3(0f, 30f, -68f);
-        cam.Transform.LookAt(new Vector3(0f, 0f, -4f));
+        var follow = cam.AddComponent<SandboxCamera>();
 
         var sun = scene.Create("Sun");
         var light = sun.AddComponent<Light>();
         light.Direction = new Vector3(-0.35f, -0.8f, 0.45f);
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.AmbientColor = new Color(0.50f, 0.53f, 0.60f);
+        return follow;
     }
 
     private static void BuildGround(Scene scene, GameRandom random)
@@ -135,7 +135,7 @@ public static class SandboxScreen
         Part(goal, "Net top", Mesh.Box(2f, 0.02f, width), net, new Vector3(side * 1f, height, 0), isStatic: true);
     }
 
-    private static void BuildBall(Scene scene)
+    private static SandboxBall BuildBall(Scene scene)
     {
         var ballObject = scene.Create("Ball");
         ballObject.Transform.Position = new Vector3(0f, 0.2f, 0f);
@@ -167,6 +167,7 @@ public static class SandboxScreen
 
         var ball = ballObject.AddComponent<SandboxBall>();
         ball.Puff = puff;
+        return ball;
     }
 
     private static void BuildFigures(Scene scene)

@@ -9,8 +9,8 @@ public static class SandboxTextures
     public static Texture2D StripedGrass(GameRandom random, int size = 128)
     {
         var t = new Texture2D(size, size, "striped grass");
-        var light = new Color(0.36f, 0.62f, 0.25f);
-        var dark = new Color(0.29f, 0.52f, 0.20f);
+        var light = new Color(0.31f, 0.55f, 0.22f);
+        var dark = new Color(0.25f, 0.46f, 0.17f);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
@@ -30,15 +30,15 @@ public static class SandboxTextures
         var t = new Texture2D(width, height, "crowd");
         Color[] shirts =
         [
-            new(0.80f, 0.12f, 0.12f), new(0.95f, 0.95f, 0.95f), new(0.15f, 0.25f, 0.70f),
-            new(0.95f, 0.80f, 0.15f), new(0.20f, 0.20f, 0.22f), new(0.85f, 0.55f, 0.40f),
+            new(0.62f, 0.20f, 0.20f), new(0.78f, 0.78f, 0.80f), new(0.22f, 0.28f, 0.55f),
+            new(0.70f, 0.62f, 0.30f), new(0.22f, 0.22f, 0.24f), new(0.66f, 0.50f, 0.42f),
         ];
         t.Fill(new Color(0.16f, 0.16f, 0.18f));
         for (var y = 0; y < height; y += 2)
         {
             for (var x = 0; x < width; x += 2)
             {
-                if (random.Value < 0.75f)
+                if (random.Value < 0.6f)
                 {
                     var c = shirts[random.Range(0, shirts.Length)];
                     t.SetPixel(x, y, c);
