@@ -93,10 +93,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             mesh.TexCoords[(i * 2) + 0] = uv.X;
             mesh.TexCoords[(i * 2) + 1] = uv.Y;
             var c = colors is null ? Platform.Color.White : colors[i];
-            mesh.Colors[(i * 4) + 0] = c.R8;
-            mesh.Colors[(i * 4) + 1] = c.G8;
-            mesh.Colors[(i * 4) + 2] = c.B8;
-            mesh.Colors[(i * 4) + 3] = c.A8;
+            mesh.Colors[(i * 4) + 0] = c.R;
+            mesh.Colors[(i * 4) + 1] = c.G;
+            mesh.Colors[(i * 4) + 2] = c.B;
+            mesh.Colors[(i * 4) + 3] = c.A;
         }
 
         for (var i = 0; i < source.Indices.Length; i++)

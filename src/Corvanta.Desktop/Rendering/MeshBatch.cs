@@ -70,7 +70,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         var nrm = chunk.Mesh.Normals + (baseIndex * 3);
         var uv = chunk.Mesh.TexCoords + (baseIndex * 2);
         var col = chunk.Mesh.Colors + (baseIndex * 4);
-        byte tr = tint.R8, tg = tint.G8, tb = tint.B8, ta = tint.A8;
+        byte tr = tint.R, tg = tint.G, tb = tint.B, ta = tint.A;
         for (var i = 0; i < vertices.Length; i++)
         {
             var p = Vector3.Transform(vertices[i], model);
@@ -99,10 +99,10 @@ internal sealed unsafe class MeshBatch : IDisposable
             else
             {
                 var c = colors[i] * tint;
-                col[0] = c.R8;
-                col[1] = c.G8;
-                col[2] = c.B8;
-                col[3] = c.A8;
+                col[0] = c.R;
+                col[1] = c.G;
+                col[2] = c.B;
+                col[3] = c.A;
             }
 
             pos += 3;
@@ -147,10 +147,10 @@ internal sealed unsafe class MeshBatch : IDisposable
             nrm[(i * 3) + 2] = normal.Z;
             uv[(i * 2) + 0] = us[i];
             uv[(i * 2) + 1] = vs[i];
-            col[(i * 4) + 0] = color.R8;
-            col[(i * 4) + 1] = color.G8;
-            col[(i * 4) + 2] = color.B8;
-            col[(i * 4) + 3] = color.A8;
+            col[(i * 4) + 0] = color.R;
+            col[(i * 4) + 1] = color.G;
+            col[(i * 4) + 2] = color.B;
+            col[(i * 4) + 3] = color.A;
         }
 
         // Front faces wind so that cross(b − a, c − a) points along the normal.

@@ -70,7 +70,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var sky = camera.BackgroundColor;
         Raylib.ClearBackground(ToRl(sky));
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRl(PColor.Lerp(sky, new PColor(0.25f, 0.45f, 0.78f), 0.6f)), ToRl(sky));
+        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRl(PColor.Lerp(sky, PColor.FromFloats(0.25f, 0.45f, 0.78f), 0.6f)), ToRl(sky));
 
         var aspect = width / (float)Math.Max(1, height);
         var view = camera.ViewMatrix;
@@ -326,7 +326,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             p + new Vector3(radius, 0, -radius),
             p + new Vector3(-radius, 0, -radius),
             Vector3.UnitY,
-            new PColor(0f, 0f, 0f, strength));
+            PColor.FromFloats(0f, 0f, 0f, strength));
     }
 
     private void AppendParticles(Vector3 camPos, Vector3 camRight, Vector3 camUp, Vector3 camForward)
@@ -345,7 +345,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var h = p.Size * 0.5f;
                 var r = camRight * h;
                 var u = camUp * h;
-                var c = p.Color.WithAlpha(p.Color.A * ParticleEmitter.Fade(p));
+                var c = p.Color.Fade(ParticleEmitter.Fade(p));
                 batch.AppendQuad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, -camForward, c);
             }
         }
@@ -500,7 +500,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static PTexture MakeBlobTexture()
     {
         const int n = 64;
-        var t = new PTexture(n, n, "blob shadow");
+        var t = new PTexture("blob shadow", n, n);
         for (var y = 0; y < n; y++)
         {
             for (var x = 0; x < n; x++)
@@ -509,16 +509,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var dy = ((y + 0.5f) / n * 2f) - 1f;
                 var d = MathF.Sqrt((dx * dx) + (dy * dy));
                 var a = Math.Clamp(1f - d, 0f, 1f);
-                t.SetPixel(x, y, new PColor(1f, 1f, 1f, a * a * (3f - (2f * a))));
+                t.SetPixel(x, y, PColor.FromFloats(1f, 1f, 1f, a * a * (3f - (2f * a))));
             }
         }
 
         return t;
     }
 
-    private static Vector3 ToVec(PColor c) => new(c.R, c.G, c.B);
+    private static Vector3 ToVec(PColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    private static RlColor ToRl(PColor c) => new(c.R8, c.G8, c.B8, c.A8);
+    private static RlColor ToRl(PColor c) => new(c.R, c.G, c.B, c.A);
 
     private sealed class LabelTexture
     {

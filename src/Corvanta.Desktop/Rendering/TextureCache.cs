@@ -15,7 +15,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public TextureCache()
     {
-        var white = new PlatformTexture(1, 1, "white");
+        var white = new PlatformTexture("white", 1, 1);
         white.Fill(Platform.Color.White);
         White = Upload(white, mipmaps: false);
     }

@@ -33,26 +33,26 @@ public static class SandboxScreen
         var camera = cam.AddComponent<Camera>();
         camera.Main = true;
         camera.FieldOfView = 34f;
-        camera.BackgroundColor = new Color(0.62f, 0.76f, 0.90f);
+        camera.BackgroundColor = Color.FromFloats(0.62f, 0.76f, 0.90f);
         var follow = cam.AddComponent<SandboxCamera>();
 
         var sun = scene.Create("Sun");
         var light = sun.AddComponent<Light>();
         light.Direction = new Vector3(-0.35f, -0.8f, 0.45f);
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.AmbientColor = new Color(0.50f, 0.53f, 0.60f);
+        light.Color = Color.FromFloats(1f, 0.96f, 0.88f);
+        light.AmbientColor = Color.FromFloats(0.50f, 0.53f, 0.60f);
         return follow;
     }
 
     private static void BuildGround(Scene scene, GameRandom random)
     {
-        var surround = new Material(new Color(0.27f, 0.47f, 0.20f), name: "surround");
+        var surround = new Material(Color.FromFloats(0.27f, 0.47f, 0.20f), name: "surround");
         Static(scene, "Surround", Mesh.Plane(PitchLength + 24f, PitchWidth + 24f), surround, new Vector3(0f, -0.01f, 0f));
 
         var grass = new Material(Color.White, SandboxTextures.StripedGrass(random), "grass");
         Static(scene, "Pitch", Mesh.Plane(PitchLength, PitchWidth, new Vector2(10f, 6.8f)), grass, Vector3.Zero);
 
-        var chalk = new Material(new Color(0.95f, 0.95f, 0.95f), name: "lines");
+        var chalk = new Material(Color.FromFloats(0.95f, 0.95f, 0.95f), name: "lines");
         const float w = 0.12f;
         const float y = 0.005f;
         const float hl = PitchLength / 2f;
@@ -86,9 +86,9 @@ public static class SandboxScreen
     private static void BuildStands(Scene scene, GameRandom random)
     {
         var crowd = new Material(Color.White, SandboxTextures.Crowd(random), "crowd");
-        var concrete = new Material(new Color(0.55f, 0.56f, 0.58f), name: "concrete");
-        var roof = new Material(new Color(0.30f, 0.32f, 0.36f), name: "roof");
-        Color[] boards = [new(0.85f, 0.15f, 0.15f), new(0.10f, 0.35f, 0.75f), new(0.95f, 0.75f, 0.10f), new(0.10f, 0.55f, 0.30f)];
+        var concrete = new Material(Color.FromFloats(0.55f, 0.56f, 0.58f), name: "concrete");
+        var roof = new Material(Color.FromFloats(0.30f, 0.32f, 0.36f), name: "roof");
+        Color[] boards = [Color.FromFloats(0.85f, 0.15f, 0.15f), Color.FromFloats(0.10f, 0.35f, 0.75f), Color.FromFloats(0.95f, 0.75f, 0.10f), Color.FromFloats(0.10f, 0.55f, 0.30f)];
 
         // The far stand, seen by the camera across the pitch: three tiers stepping back and up.
         for (var tier = 0; tier < 3; tier++)
@@ -120,7 +120,7 @@ public static class SandboxScreen
     private static void BuildGoal(Scene scene, float x)
     {
         var white = new Material(Color.White, name: "goal");
-        var net = new Material(new Color(1f, 1f, 1f, 0.35f), name: "net") { Transparent = true };
+        var net = new Material(Color.FromFloats(1f, 1f, 1f, 0.35f), name: "net") { Transparent = true };
         var side = MathF.Sign(x);
         var goal = scene.Create("Goal");
         goal.Transform.Position = new Vector3(x, 0f, 0f);
@@ -146,7 +146,7 @@ public static class SandboxScreen
         {
             // A patchwork of dark panels so the roll shows.
             var v = sphere.Vertices[i];
-            colors[i] = (MathF.Sign(v.X) * MathF.Sign(v.Y) * MathF.Sign(v.Z)) > 0 ? new Color(0.15f, 0.15f, 0.18f) : Color.White;
+            colors[i] = (MathF.Sign(v.X) * MathF.Sign(v.Y) * MathF.Sign(v.Z)) > 0 ? Color.FromFloats(0.15f, 0.15f, 0.18f) : Color.White;
         }
 
         sphere.SetColors(colors);
@@ -162,8 +162,8 @@ public static class SandboxScreen
         puff.Gravity = 6f;
         puff.Size = 0.12f;
         puff.Spread = 0.8f;
-        puff.StartColor = new Color(0.45f, 0.70f, 0.30f);
-        puff.EndColor = new Color(0.85f, 0.95f, 0.75f);
+        puff.StartColor = Color.FromFloats(0.45f, 0.70f, 0.30f);
+        puff.EndColor = Color.FromFloats(0.85f, 0.95f, 0.75f);
 
         var ball = ballObject.AddComponent<SandboxBall>();
         ball.Puff = puff;
@@ -172,10 +172,10 @@ public static class SandboxScreen
 
     private static void BuildFigures(Scene scene)
     {
-        var skin = new Material(new Color(0.85f, 0.65f, 0.50f), name: "skin");
-        var boots = new Material(new Color(0.08f, 0.08f, 0.08f), name: "boots");
-        var home = (Shirt: new Material(new Color(0.80f, 0.12f, 0.14f), name: "home shirt"), Shorts: new Material(Color.White, name: "home shorts"));
-        var away = (Shirt: new Material(new Color(0.12f, 0.30f, 0.78f), name: "away shirt"), Shorts: new Material(new Color(0.08f, 0.10f, 0.18f), name: "away shorts"));
+        var skin = new Material(Color.FromFloats(0.85f, 0.65f, 0.50f), name: "skin");
+        var boots = new Material(Color.FromFloats(0.08f, 0.08f, 0.08f), name: "boots");
+        var home = (Shirt: new Material(Color.FromFloats(0.80f, 0.12f, 0.14f), name: "home shirt"), Shorts: new Material(Color.White, name: "home shorts"));
+        var away = (Shirt: new Material(Color.FromFloats(0.12f, 0.30f, 0.78f), name: "away shirt"), Shorts: new Material(Color.FromFloats(0.08f, 0.10f, 0.18f), name: "away shorts"));
         var torso = Mesh.Box(0.44f, 0.56f, 0.24f, "torso");
         var shorts = Mesh.Box(0.42f, 0.24f, 0.26f, "shorts");
         var head = Mesh.Sphere(0.12f, 8, 5, "head");
@@ -220,7 +220,7 @@ public static class SandboxScreen
             numberLabel.Text = number.ToString(CultureInfo.InvariantCulture);
             numberLabel.CharacterSize = 0.26f;
             numberLabel.FaceColor = Color.White;
-            numberLabel.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
+            numberLabel.OutlineColor = Color.FromFloats(0f, 0f, 0f, 0.6f);
 
             var runner = figure.AddComponent<SandboxFigure>();
             runner.LegLeft = legL.Transform;
@@ -235,7 +235,7 @@ public static class SandboxScreen
                 var name = tag.AddComponent<TextLabel3D>();
                 name.Text = "Tú";
                 name.CharacterSize = 26f;
-                name.FaceColor = new Color(1f, 0.92f, 0.3f);
+                name.FaceColor = Color.FromFloats(1f, 0.92f, 0.3f);
             }
         }
     }

@@ -20,7 +20,7 @@ public sealed class Camera : Component
     public bool Main { get; set; }
 
     /// <summary>Fills the picture before anything is drawn.</summary>
-    public Color BackgroundColor { get; set; } = new(0.53f, 0.70f, 0.88f);
+    public Color BackgroundColor { get; set; } = Color.FromFloats(0.53f, 0.70f, 0.88f);
 
     /// <summary>
     /// World to eye space in OpenGL's convention (x right, y up, looking down −z), from the

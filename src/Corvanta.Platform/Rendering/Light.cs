@@ -5,12 +5,12 @@ namespace Corvanta.Platform;
 /// <summary>The sun of a screen: parallel light along the transform's forward, plus an ambient fill.</summary>
 public sealed class Light : Component
 {
-    public Color Color { get; set; } = new(1f, 0.97f, 0.9f);
+    public Color Color { get; set; } = Color.FromFloats(1f, 0.97f, 0.9f);
 
     public float Intensity { get; set; } = 1f;
 
     /// <summary>Light that reaches every surface, also those facing away from the sun.</summary>
-    public Color AmbientColor { get; set; } = new(0.45f, 0.48f, 0.55f);
+    public Color AmbientColor { get; set; } = Color.FromFloats(0.45f, 0.48f, 0.55f);
 
     /// <summary>The way the light travels (world space, unit length); setting it turns the object.</summary>
     public Vector3 Direction
