@@ -39,8 +39,8 @@ public static class SandboxScreen
         var sun = scene.Create("Sun");
         var light = sun.AddComponent<Light>();
         light.Direction = new Vector3(-0.35f, -0.8f, 0.45f);
-        light.Color = Color.FromFloats(1f, 0.96f, 0.88f);
-        light.AmbientColor = Color.FromFloats(0.50f, 0.53f, 0.60f);
+        light.Color = Color.FromFloats(0.92f, 0.88f, 0.80f);
+        light.AmbientColor = Color.FromFloats(0.40f, 0.42f, 0.48f);
         return follow;
     }
 

@@ -1,0 +1,58 @@
+namespace Corvanta.Desktop.Tests;
+
+/// <summary>The real executable in a real window: its picture and its exit codes.</summary>
+public sealed class WindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    [SkippableFact]
+    public void Sandbox_draws_a_lit_pitch_with_its_label()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "No X display (DISPLAY is not set): the window test needs one; run under xvfb-run.");
+        using var temp = new TempFolder();
+        var shot = Path.Combine(temp.Path, "sandbox.png");
+
+        var run = GameProcess.Run(temp.Path, Timeout, "--screen", "Sandbox", "--frames", "120", "--screenshot", shot, "--data-dir", temp.Path, "--mute", "--seed", "3");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        long green = 0, total = 0;
+        var distinct = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var (r, g, b) = image[x, y];
+                total++;
+                distinct.Add((r << 16) | (g << 8) | b);
+                if (g > r + 20 && g > b + 20)
+                {
+                    green++;
+                }
+            }
+        }
+
+        Assert.True(distinct.Count > 500, $"only {distinct.Count} colours: the picture looks blank");
+        Assert.True(green > total / 2, $"grass green in {100 * green / total} % of the picture, expected most of it");
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown argument '--bogus'")]
+    [InlineData("--frames abc", "--frames expects a whole number")]
+    [InlineData("--window 12", "--window expects WIDTHxHEIGHT")]
+    [InlineData("--screen Nowhere", "screen 'Nowhere' is not available")]
+    public void A_bad_command_line_exits_with_2_and_one_line(string args, string message)
+    {
+        using var temp = new TempFolder();
+
+        var run = GameProcess.Run(temp.Path, Timeout, args.Split(' '));
+
+        Assert.Equal(2, run.ExitCode);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains(message, line, StringComparison.Ordinal);
+        Assert.Empty(run.Output);
+    }
+}
