@@ -1,13 +1,339 @@
+using System.Numerics;
+
 namespace Corvanta.Platform;
 
-/// <summary>Routes the pointer and mapped actions to the UI before the frame's updates.</summary>
+/// <summary>
+/// Routes the pointer and mapped actions to the UI before the frame's updates. Elements are
+/// drawn in hierarchy order, depth-first, later ones on top, canvas by canvas in
+/// <see cref="Canvas.SortOrder"/> (ties: the canvas enabled first is below). The pointer goes to
+/// the topmost element under it that is a raycast target; the press then belongs to the first
+/// control found on that element's object or above it. A control that is not interactable, or a
+/// plain graphic with no control above it, swallows the press; elements that are not raycast
+/// targets, or that lie in a panel that is hiding or hidden, let it through.
+/// </summary>
 public sealed class UISystem
 {
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> ordered = [];
+    private readonly List<Entry> entries = [];
+    private readonly List<UIButton> actionHeld = [];
+    private readonly List<string> actionsPressedThisFrame = [];
+    private int registrations;
+    private UIElement? captured;
+    private Vector2 lastPointer;
+
     internal UISystem(Engine engine) => Engine = engine;
+
+    /// <summary>The control the pointer is holding, if any.</summary>
+    public UIElement? PointerTarget => captured;
 
     internal Engine Engine { get; }
 
+    /// <summary>The enabled canvases from the bottom one up.</summary>
+    public void GetCanvasesInDrawOrder(List<Canvas> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Order();
+        results.AddRange(ordered);
+    }
+
+    /// <summary>Every element to draw now, bottom first: active, enabled, and not inside a hidden panel or a disabled stick.</summary>
+    public void CollectDrawList(List<UIElement> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Collect();
+        foreach (var e in entries)
+        {
+            if (e.Visible)
+            {
+                results.Add(e.Element);
+            }
+        }
+    }
+
+    /// <summary>The topmost element the pointer would land on at <paramref name="point"/> (reference units), or null.</summary>
+    public UIElement? Raycast(Vector2 point)
+    {
+        Collect();
+        return Hit(point);
+    }
+
+    internal int Register(Canvas canvas)
+    {
+        canvases.Add(canvas);
+        return registrations++;
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
     internal void ProcessInput()
     {
+        Collect();
+        var input = Engine.Input;
+        if (captured is not null && !StillReachable(captured))
+        {
+            captured.CancelPointer();
+            captured = null;
+        }
+
+        var pointer = input.PointerPosition;
+        if (input.PointerReleased && input.PointerPressed && input.PointerHeld)
+        {
+            // Lifted and pressed again between two frames: the old press ends first.
+            Release(pointer);
+            Press(pointer);
+        }
+        else
+        {
+            if (input.PointerPressed)
+            {
+                Press(pointer);
+            }
+
+            if (captured is not null && input.PointerHeld && pointer != lastPointer)
+            {
+                captured.PointerDrag(pointer);
+            }
+
+            if (input.PointerReleased)
+            {
+                Release(pointer);
+            }
+        }
+
+        lastPointer = pointer;
+        ProcessActions(input);
+        foreach (var e in entries)
+        {
+            if (e.Element is UIJoystick stick)
+            {
+                stick.SyncHandle();
+            }
+        }
     }
+
+    private void Press(Vector2 pointer)
+    {
+        var target = Handler(Hit(pointer));
+        lastPointer = pointer;
+        if (target is not null && target.AcceptsPointer)
+        {
+            captured = target;
+            target.PointerDown(pointer);
+        }
+    }
+
+    private void Release(Vector2 pointer)
+    {
+        if (captured is null)
+        {
+            return;
+        }
+
+        var target = captured;
+        captured = null;
+        if (StillReachable(target))
+        {
+            Collect();
+            target.PointerUp(pointer, Handler(Hit(pointer)) == target);
+        }
+        else
+        {
+            target.CancelPointer();
+        }
+    }
+
+    private void ProcessActions(InputState input)
+    {
+        for (var i = actionHeld.Count - 1; i >= 0; i--)
+        {
+            var b = actionHeld[i];
+            if (input.GetActionUp(b.HeldAction!) || !input.GetAction(b.HeldAction!) || !StillReachable(b))
+            {
+                actionHeld.RemoveAt(i);
+                if (StillReachable(b))
+                {
+                    b.ActionUp();
+                }
+                else
+                {
+                    b.CancelAction();
+                }
+            }
+        }
+
+        actionsPressedThisFrame.Clear();
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (e.Element is not UIButton { ActionName: { } action } b || !e.Interactive || !b.Interactable || b.ActionHeld
+                || !input.GetActionDown(action) || IsHeldByAnother(action) || actionsPressedThisFrame.Contains(action))
+            {
+                continue;
+            }
+
+            actionsPressedThisFrame.Add(action);
+            actionHeld.Add(b);
+            b.ActionDown(action);
+            if (!input.GetAction(action) && b.ActionHeld)
+            {
+                // Pressed and let go between two frames: a whole tap.
+                actionHeld.Remove(b);
+                b.ActionUp();
+            }
+        }
+    }
+
+    private bool IsHeldByAnother(string action)
+    {
+        foreach (var b in actionHeld)
+        {
+            if (b.HeldAction == action)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private UIElement? Hit(Vector2 point)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (e.Interactive && e.Element.RaycastTarget && e.Element.HitTest(point))
+            {
+                return e.Element;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The control that owns a press on <paramref name="hit"/>: on its object first, then up to the canvas.</summary>
+    private static UIElement? Handler(UIElement? hit)
+    {
+        if (hit is null)
+        {
+            return null;
+        }
+
+        if (hit.HandlesPointer)
+        {
+            return hit;
+        }
+
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UIElement { HandlesPointer: true, IsActiveAndEnabled: true } handler)
+                {
+                    return handler;
+                }
+            }
+
+            if (go.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        // A graphic with no control above it: the press stops here.
+        return hit;
+    }
+
+    /// <summary>Still active, enabled and in this frame's tree outside hidden panels.</summary>
+    private bool StillReachable(UIElement element)
+    {
+        if (!element.IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        foreach (var e in entries)
+        {
+            if (e.Element == element)
+            {
+                return e.Visible;
+            }
+        }
+
+        return false;
+    }
+
+    private void Order()
+    {
+        ordered.Clear();
+        foreach (var c in canvases)
+        {
+            // Insertion keeps the order stable; there are only ever a few canvases.
+            var at = ordered.Count;
+            while (at > 0 && Below(c, ordered[at - 1]))
+            {
+                at--;
+            }
+
+            ordered.Insert(at, c);
+        }
+
+        static bool Below(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.RegistrationOrder < b.RegistrationOrder;
+    }
+
+    private void Collect()
+    {
+        Order();
+        entries.Clear();
+        foreach (var canvas in ordered)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                Walk(canvas.GameObject, canvas, visible: true, interactive: true);
+            }
+        }
+    }
+
+    private void Walk(GameObject go, Canvas canvas, bool visible, bool interactive)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas nested when nested != canvas && nested.IsActiveAndEnabled:
+                    // Drawn in its own turn, at its own sort order.
+                    return;
+                case UIPanel panel when panel.Enabled:
+                    visible &= panel.IsVisible;
+                    interactive &= panel.IsInteractable;
+                    break;
+                case UIElement { HidesSubtreeWhenDisabled: true, Enabled: false }:
+                    return;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIElement { IsActiveAndEnabled: true } element)
+            {
+                entries.Add(new Entry(element, visible, visible && interactive));
+            }
+        }
+
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Walk(t.GetChild(i).GameObject, canvas, visible, interactive);
+        }
+    }
+
+    private readonly record struct Entry(UIElement Element, bool Visible, bool Interactive);
 }

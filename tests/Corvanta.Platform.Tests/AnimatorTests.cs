@@ -1,0 +1,288 @@
+namespace Corvanta.Platform.Tests;
+
+public class AnimatorTests
+{
+    [Theory]
+    [InlineData(false, "fall")]
+    [InlineData(true, "run")]
+    public void A_trigger_with_no_way_out_stays_set_until_a_later_state_uses_it_or_it_is_reset(bool resetBeforeRunning, string finalState)
+    {
+        var (host, animator) = AnimatorFixture.Start(AnimatorFixture.Footballer());
+
+        animator.SetTrigger("tackled");
+        host.RunFrames(10);
+        Assert.Equal("idle", animator.CurrentStateName);
+        Assert.True(animator.IsTriggerSet("tackled"));
+
+        if (resetBeforeRunning)
+        {
+            animator.ResetTrigger("tackled");
+            Assert.False(animator.IsTriggerSet("tackled"));
+        }
+
+        animator.SetTrigger("run");
+        host.Step();
+        Assert.Equal("run", animator.CurrentStateName);
+        host.Step();
+        Assert.Equal(finalState, animator.CurrentStateName);
+        Assert.False(animator.IsTriggerSet("tackled"));
+    }
+
+    [Theory]
+    [InlineData("idle", "shoot", "shoot")]
+    [InlineData("run", "shoot", "shoot")]
+    [InlineData("fall", "pass", "pass")]
+    [InlineData("run", "tackled", "fall")]
+    [InlineData("idle", "tackled", "idle")]
+    [InlineData("pass", "tackled", "pass")]
+    [InlineData("idle", "no-such-trigger", "idle")]
+    public void Any_state_transitions_fire_everywhere_and_state_transitions_only_from_their_state(string from, string trigger, string expected)
+    {
+        var (host, animator) = AnimatorFixture.Start(AnimatorFixture.Footballer());
+        animator.Play(from);
+
+        animator.SetTrigger(trigger);
+        host.Step();
+
+        Assert.Equal(expected, animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_trigger_is_consumed_by_the_transition_it_fires_and_a_layer_takes_one_transition_a_frame()
+    {
+        var (host, animator) = AnimatorFixture.Start(AnimatorFixture.Footballer());
+
+        animator.SetTrigger("run");
+        animator.SetTrigger("tackled");
+        host.Step();
+        Assert.Equal("run", animator.CurrentStateName);
+        Assert.False(animator.IsTriggerSet("run"));
+        Assert.True(animator.IsTriggerSet("tackled"));
+
+        host.Step();
+        Assert.Equal("fall", animator.CurrentStateName);
+        Assert.False(animator.IsTriggerSet("tackled"));
+    }
+
+    [Theory]
+    [InlineData(SelfTransition.Restart, 0f, false)]
+    [InlineData(SelfTransition.KeepTrigger, 31f / 60f, true)]
+    [InlineData(SelfTransition.ConsumeTrigger, 31f / 60f, false)]
+    public void An_any_state_trigger_aimed_at_the_playing_state_does_what_its_transition_says(SelfTransition whenInTarget, float normalizedTime, bool stillSet)
+    {
+        var c = new AnimatorController("Self");
+        c.BaseLayer.AddState("a", new AnimationClip("Loop", 1f, loop: true));
+        c.BaseLayer.AddAnyStateTransition("again", "a", whenInTarget: whenInTarget);
+        var (host, animator) = AnimatorFixture.Start(c);
+        host.RunFrames(30);
+
+        animator.SetTrigger("again");
+        host.Step();
+
+        Assert.Equal(normalizedTime, animator.NormalizedTime, 4);
+        Assert.Equal(stillSet, animator.IsTriggerSet("again"));
+    }
+
+    [Fact]
+    public void A_state_asked_for_every_frame_keeps_playing_and_leaves_no_stale_trigger_behind()
+    {
+        var c = new AnimatorController("Legs");
+        c.BaseLayer.AddState("idle", new AnimationClip("Idle", 1f, loop: true));
+        c.BaseLayer.AddState("run", new AnimationClip("Run", 0.5f, loop: true));
+        c.BaseLayer.AddAnyStateTransition("idle", "idle", whenInTarget: SelfTransition.ConsumeTrigger);
+        c.BaseLayer.AddAnyStateTransition("run", "run", whenInTarget: SelfTransition.ConsumeTrigger);
+        var (host, animator) = AnimatorFixture.Start(c);
+
+        for (var i = 0; i < 20; i++)
+        {
+            animator.ResetTrigger("idle");
+            animator.SetTrigger("run");
+            host.Step();
+        }
+
+        Assert.Equal(19f / 60f / 0.5f, animator.NormalizedTime, 4);
+        var states = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            animator.SetTrigger("idle");
+            host.Step();
+            states.Add(animator.CurrentStateName);
+        }
+
+        Assert.Equal(["idle", "idle", "idle"], states);
+    }
+
+    public static TheoryData<string?, bool, string, string> ClipEndCases => new()
+    {
+        // exit state, hold last frame, state after the clip, clip after the clip
+        { null, false, "idle", "Idle" },
+        { "run", false, "run", "Run" },
+        { null, true, "shoot", "Chute" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClipEndCases))]
+    public void When_a_one_shot_clip_ends_the_state_leaves_for_its_exit_or_holds(string? exitState, bool hold, string stateAfter, string clipAfter)
+    {
+        var controller = AnimatorFixture.Footballer(layer =>
+        {
+            var shoot = layer.GetState("shoot");
+            shoot.ExitState = exitState;
+            shoot.HoldLastFrame = hold;
+        });
+        var (host, animator) = AnimatorFixture.Start(controller);
+        animator.SetTrigger("run");
+        host.Step();
+
+        animator.SetTrigger("shoot");
+        host.Step();
+        Assert.Equal("Chute", animator.CurrentClipName);
+
+        // 0.8 s at 60 frames a second: the frame that reaches the end leaves; the one before does not.
+        host.RunFrames(47);
+        Assert.Equal("Chute", animator.CurrentClipName);
+        host.Step();
+        Assert.Equal(stateAfter, animator.CurrentStateName);
+        Assert.Equal(clipAfter, animator.GetCurrentClipName());
+    }
+
+    [Fact]
+    public void A_transition_on_the_clip_finishing_needs_no_trigger_and_a_combined_one_waits_for_both()
+    {
+        var controller = AnimatorFixture.Footballer(layer =>
+        {
+            layer.AddFinishedTransition("pass", "run");
+            layer.AddTransition("idle", "pass", "pass-after-loop", requireFinished: true);
+        });
+        var (host, animator) = AnimatorFixture.Start(controller);
+
+        animator.SetTrigger("pass-after-loop");
+        host.RunFrames(59);
+        Assert.Equal("idle", animator.CurrentStateName);
+        host.Step();
+        Assert.Equal("pass", animator.CurrentStateName);
+
+        host.RunFrames(30);
+        Assert.Equal("run", animator.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0.5f)]
+    [InlineData(0.5f, 1f, 0.25f)]
+    [InlineData(0.85f, 2f, 0.85f)]
+    [InlineData(0f, 1f, 0f)]
+    public void Normalised_time_follows_scaled_time_and_the_animator_speed(float timeScale, float speed, float expected)
+    {
+        var (host, animator) = AnimatorFixture.Start(AnimatorFixture.Footballer());
+        animator.Speed = speed;
+        host.Engine.Time.TimeScale = timeScale;
+
+        host.RunFrames(30);
+
+        Assert.Equal(expected, animator.NormalizedTime, 4);
+        Assert.Equal("idle", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void At_time_scale_zero_triggers_still_switch_states_but_one_shots_never_end()
+    {
+        var (host, animator) = AnimatorFixture.Start(AnimatorFixture.Footballer());
+        host.Engine.Time.TimeScale = 0f;
+
+        animator.SetTrigger("shoot");
+        host.RunFrames(600);
+
+        Assert.Equal("Chute", animator.CurrentClipName);
+        Assert.Equal(0f, animator.NormalizedTime);
+    }
+
+    [Fact]
+    public void The_pose_is_the_current_clip_and_a_cross_fade_blends_from_the_state_left_behind()
+    {
+        var controller = AnimatorFixture.Footballer(layer => layer.AddAnyStateTransition("shoot-soft", "shoot", duration: 0.2f));
+        var (host, animator) = AnimatorFixture.Start(controller);
+        animator.SetTrigger("run");
+        host.Step();
+        Assert.Equal(90f, AnimatorFixture.ArmYawDegrees(animator), 2);
+        Assert.Equal(0.3f, animator.Pose!["arm"].Offset.X, 5);
+
+        animator.SetTrigger("shoot-soft");
+        host.Step();
+        Assert.Equal("Chute", animator.CurrentClipName);
+        Assert.True(animator.IsInTransition());
+        Assert.Equal(90f, AnimatorFixture.ArmYawDegrees(animator), 2);
+
+        host.RunFrames(6);
+        Assert.Equal(135f, AnimatorFixture.ArmYawDegrees(animator), 1);
+
+        host.RunFrames(6);
+        Assert.False(animator.IsInTransition());
+        Assert.Equal(180f, MathF.Abs(AnimatorFixture.ArmYawDegrees(animator)), 1);
+    }
+
+    [Fact]
+    public void Triggers_set_during_a_cross_fade_wait_for_it_to_end()
+    {
+        var controller = AnimatorFixture.Footballer(layer => layer.AddAnyStateTransition("slow-run", "run", duration: 0.5f));
+        var (host, animator) = AnimatorFixture.Start(controller);
+
+        animator.SetTrigger("slow-run");
+        host.Step();
+        animator.SetTrigger("pass");
+        host.RunFrames(28);
+        Assert.Equal("run", animator.CurrentStateName);
+        Assert.True(animator.IsTriggerSet("pass"));
+
+        host.RunFrames(2);
+        Assert.Equal("pass", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void Keyframes_interpolate_between_keys_and_hold_outside_them()
+    {
+        var skeleton = new Skeleton("root");
+        var clip = JointTrack.CreateClip("Slide", 1f, false, skeleton,
+            new JointTrack("root").Offset(0.25f, new(0f, 0f, 0f)).Offset(0.75f, new(100f, 0f, 0f)).Alpha(0f, 0f).Alpha(1f, 1f));
+        var pose = new Pose(skeleton);
+
+        foreach (var (time, x, alpha) in new[] { (0f, 0f, 0f), (0.5f, 50f, 0.5f), (0.7f, 90f, 0.7f), (1f, 100f, 1f) })
+        {
+            clip.Sample(time, pose);
+            Assert.Equal(x, pose[0].Offset.X, 3);
+            Assert.Equal(alpha, pose[0].Alpha, 3);
+        }
+    }
+
+    [Fact]
+    public void Deactivating_the_object_stops_the_animator_and_returns_it_to_its_default_state()
+    {
+        var (host, animator) = AnimatorFixture.Start(AnimatorFixture.Footballer());
+        animator.SetTrigger("run");
+        host.RunFrames(3);
+        animator.SetTrigger("tackled");
+        Assert.Equal(1, host.Engine.Animation.Count);
+
+        animator.GameObject.SetActive(false);
+        Assert.Equal(0, host.Engine.Animation.Count);
+        Assert.Equal("idle", animator.CurrentStateName);
+        Assert.False(animator.IsTriggerSet("tackled"));
+
+        animator.GameObject.SetActive(true);
+        animator.SetTrigger("run");
+        host.Step();
+        Assert.Equal(1, host.Engine.Animation.Count);
+        Assert.Equal("run", animator.CurrentStateName);
+        Assert.Equal(0f, animator.NormalizedTime);
+    }
+
+    [Fact]
+    public void A_graph_naming_a_missing_state_fails_when_first_played_with_the_name_in_the_message()
+    {
+        var c = new AnimatorController("Broken");
+        c.BaseLayer.AddState("a", new AnimationClip("A", 1f, true));
+        c.BaseLayer.AddAnyStateTransition("go", "nowhere");
+
+        var ex = Assert.Throws<InvalidOperationException>(() => new Animator { Controller = c });
+        Assert.Contains("nowhere", ex.Message);
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+
+namespace Corvanta.Platform.Tests;
+
+public class UIInputTests
+{
+    public enum Cover
+    {
+        Interactable,
+        NotInteractable,
+        NotRaycastTarget,
+        Inactive,
+        Label,
+        PlainImage,
+        InHiddenPanel,
+    }
+
+    [Theory]
+    [InlineData(Cover.Interactable, "top:Down top:Up top:Click")]
+    [InlineData(Cover.NotInteractable, "")]
+    [InlineData(Cover.PlainImage, "")]
+    [InlineData(Cover.NotRaycastTarget, "bottom:Down bottom:Up bottom:Click")]
+    [InlineData(Cover.Inactive, "bottom:Down bottom:Up bottom:Click")]
+    [InlineData(Cover.Label, "bottom:Down bottom:Up bottom:Click")]
+    [InlineData(Cover.InHiddenPanel, "bottom:Down bottom:Up bottom:Click")]
+    public void The_topmost_element_under_the_pointer_takes_it_or_blocks_it(Cover cover, string expected)
+    {
+        var ui = new UIFixture();
+        ui.Button("bottom", new(500, 500), new(200, 200));
+        switch (cover)
+        {
+            case Cover.Label:
+                ui.Place("label", new(500, 500), new(300, 300)).AddComponent(new UIText { Text = "SHOOT" });
+                break;
+            case Cover.PlainImage:
+                ui.Place("backdrop", new(500, 500), new(300, 300)).AddComponent<UIImage>();
+                break;
+            case Cover.InHiddenPanel:
+                var panel = ui.Place("panel", new(960, 540), new(1920, 1080));
+                PanelAnimations.AddTo(panel, PanelAnimationKind.Fade);
+                ui.Button("top", new(500, 500), new(100, 100), panel.Transform);
+                break;
+            default:
+                var top = ui.Button("top", new(520, 520), new(100, 100));
+                top.Interactable = cover != Cover.NotInteractable;
+                top.RaycastTarget = cover != Cover.NotRaycastTarget;
+                top.GetComponent<UIImage>()!.RaycastTarget = cover != Cover.NotRaycastTarget;
+                top.GameObject.SetActive(cover != Cover.Inactive);
+                break;
+        }
+
+        ui.Tap(510, 510);
+
+        Assert.Equal(expected, ui.TakeJournal());
+    }
+
+    [Fact]
+    public void A_canvas_with_a_higher_sort_order_lies_above_whatever_the_creation_order()
+    {
+        var ui = new UIFixture();
+        var overlay = ui.AddCanvas("Overlay", sortOrder: 10);
+        ui.Button("over", new(500, 500), new(100, 100), overlay.Transform);
+        var later = ui.AddCanvas("Later", sortOrder: 0);
+        ui.Button("under", new(500, 500), new(100, 100), later.Transform);
+        ui.Button("base", new(500, 500), new(100, 100));
+
+        ui.Tap(500, 500);
+        overlay.SortOrder = -1;
+        ui.Tap(500, 500);
+
+        Assert.Equal("over:Down over:Up over:Click under:Down under:Up under:Click", ui.TakeJournal());
+        var draw = new List<UIElement>();
+        ui.Engine.UI.CollectDrawList(draw);
+        Assert.Equal(["over", "over", "base", "base", "under", "under"], draw.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void A_press_on_a_child_graphic_belongs_to_the_button_above_it()
+    {
+        var ui = new UIFixture();
+        var button = ui.Button("shoot", new(300, 300), new(200, 200));
+        ui.Place("icon", new(100, 100), new(50, 50), button.Transform).AddComponent<UIImage>();
+
+        ui.Tap(button.Rect.ScreenRect.X + 100, button.Rect.ScreenRect.Y + 100);
+
+        Assert.Equal("shoot:Down shoot:Up shoot:Click", ui.TakeJournal());
+    }
+
+    public static TheoryData<Vector2, Vector2, string> PressReleaseCases => new()
+    {
+        // where the pointer goes down, where it comes up → what the buttons hear
+        { new(200, 200), new(210, 190), "a:Down a:Drag a:Up a:Click" },
+        { new(200, 200), new(600, 200), "a:Down a:Drag a:Up" },
+        { new(600, 200), new(200, 200), "b:Down b:Drag b:Up" },
+        { new(1000, 900), new(200, 200), "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PressReleaseCases))]
+    public void A_click_needs_the_press_and_the_release_on_the_same_button(Vector2 down, Vector2 up, string expected)
+    {
+        var ui = new UIFixture();
+        ui.Button("a", new(200, 200), new(100, 100));
+        ui.Button("b", new(600, 200), new(100, 100));
+
+        ui.Pointer(down.X, down.Y, true);
+        ui.Pointer(up.X, up.Y, true);
+        ui.Pointer(up.X, up.Y, false);
+
+        Assert.Equal(expected, ui.TakeJournal());
+    }
+
+    [Fact]
+    public void Drags_reach_the_pressed_button_each_frame_the_pointer_moves_until_it_is_lifted()
+    {
+        var ui = new UIFixture();
+        var button = ui.Button("shoot", new(200, 200), new(100, 100));
+
+        ui.Pointer(200, 200, true);
+        Assert.True(button.IsPressed);
+        Assert.Equal(button.PressedColor, button.CurrentTint);
+        ui.Pointer(220, 200, true);
+        ui.Pointer(220, 200, true);
+        ui.Pointer(900, 700, true);
+        ui.Pointer(950, 700, true);
+        ui.Pointer(950, 700, false);
+        ui.Pointer(990, 700, false);
+
+        Assert.Equal("shoot:Down shoot:Drag shoot:Drag shoot:Drag shoot:Up", ui.TakeJournal());
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void A_button_made_non_interactable_while_held_still_hears_its_release_but_gives_no_click()
+    {
+        var ui = new UIFixture();
+        var button = ui.Button("sprint", new(200, 200), new(100, 100));
+
+        ui.Pointer(200, 200, true);
+        button.Interactable = false;
+        ui.Pointer(200, 200, false);
+        ui.Tap(200, 200);
+
+        Assert.Equal("sprint:Down sprint:Up", ui.TakeJournal());
+        Assert.Equal(button.DisabledColor, button.CurrentTint);
+    }
+
+    [Fact]
+    public void A_button_deactivated_while_held_hears_nothing_more()
+    {
+        var ui = new UIFixture();
+        var button = ui.Button("pause", new(200, 200), new(100, 100));
+
+        ui.Pointer(200, 200, true);
+        button.GameObject.SetActive(false);
+        ui.Pointer(200, 200, false);
+        button.GameObject.SetActive(true);
+        ui.Pointer(200, 200, false);
+
+        Assert.Equal("pause:Down", ui.TakeJournal());
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void A_mapped_action_presses_its_button_and_releasing_it_clicks()
+    {
+        var ui = new UIFixture();
+        var shoot = ui.Button("shoot", new(200, 200), new(100, 100));
+        shoot.ActionName = "Shoot";
+        ui.Button("other", new(600, 200), new(100, 100)).ActionName = "Pass";
+        var input = ui.Engine.Input;
+
+        input.SetAction("Shoot", true);
+        ui.Host.Step();
+        Assert.Equal("shoot:Down", ui.TakeJournal());
+        Assert.True(shoot.IsPressed);
+
+        ui.Host.RunFrames(5);
+        input.SetAction("Shoot", false);
+        ui.Host.Step();
+        Assert.Equal("shoot:Up shoot:Click", ui.TakeJournal());
+
+        // A tap shorter than a frame still makes a whole press.
+        input.SetAction("Shoot", true);
+        input.SetAction("Shoot", false);
+        ui.Host.Step();
+        Assert.Equal("shoot:Down shoot:Up shoot:Click", ui.TakeJournal());
+
+        shoot.Interactable = false;
+        input.SetAction("Shoot", true);
+        ui.Host.Step();
+        input.SetAction("Shoot", false);
+        ui.Host.Step();
+        Assert.Equal("", ui.TakeJournal());
+    }
+
+    [Fact]
+    public void An_action_shared_by_two_buttons_presses_only_the_topmost_one_shown()
+    {
+        var ui = new UIFixture();
+        ui.Button("under", new(200, 200), new(100, 100)).ActionName = "Confirm";
+        var over = ui.Button("over", new(900, 200), new(100, 100));
+        over.ActionName = "Confirm";
+        var input = ui.Engine.Input;
+
+        input.SetAction("Confirm", true);
+        input.SetAction("Confirm", false);
+        ui.Host.Step();
+        over.GameObject.SetActive(false);
+        input.SetAction("Confirm", true);
+        input.SetAction("Confirm", false);
+        ui.Host.Step();
+
+        Assert.Equal("over:Down over:Up over:Click under:Down under:Up under:Click", ui.TakeJournal());
+    }
+
+    [Fact]
+    public void A_slider_clamps_its_value_follows_the_pointer_and_reports_changes()
+    {
+        var ui = new UIFixture();
+        var go = ui.Place("volume", new(960, 540), new(400, 40));
+        var fill = ui.Engine.CreateObject("fill", go.Transform).AddComponent<UIRect>().Stretch();
+        var slider = go.AddComponent(new UISlider { Fill = fill });
+        var reported = new List<float>();
+        slider.ValueChanged += reported.Add;
+
+        slider.Value = 1.5f;
+        Assert.Equal(1f, slider.Value);
+        slider.Value = -2f;
+        Assert.Equal(0f, slider.Value);
+
+        ui.Pointer(860, 540, true);
+        Assert.Equal(0.25f, slider.Value, 4);
+        Assert.Equal(0.25f, fill.AnchorMax.X, 4);
+        ui.Pointer(1060, 560, true);
+        ui.Pointer(2000, 560, true);
+        ui.Pointer(2000, 560, false);
+        Assert.Equal([1f, 0f, 0.25f, 0.75f, 1f], reported);
+
+        // A new range pulls the value into it; a quiet set reports nothing.
+        slider.MinValue = 10f;
+        slider.MaxValue = 20f;
+        slider.SetValueWithoutNotify(15f);
+        Assert.Equal(0.5f, slider.NormalizedValue, 4);
+        Assert.Equal([1f, 0f, 0.25f, 0.75f, 1f, 10f], reported);
+    }
+
+    [Fact]
+    public void A_toggle_flips_on_a_click_and_shows_its_check_mark_while_on()
+    {
+        var ui = new UIFixture();
+        var go = ui.Place("music", new(300, 300), new(80, 80));
+        var check = ui.Engine.CreateObject("check", go.Transform);
+        var toggle = go.AddComponent(new UIToggle { Checkmark = check });
+        var reported = new List<bool>();
+        toggle.ValueChanged += reported.Add;
+
+        ui.Tap(300, 300);
+        Assert.True(toggle.IsOn);
+        Assert.True(check.ActiveSelf);
+        ui.Pointer(300, 300, true);
+        ui.Pointer(700, 300, false);
+        ui.Tap(300, 300);
+
+        Assert.False(toggle.IsOn);
+        Assert.False(check.ActiveSelf);
+        Assert.Equal([true, false], reported);
+    }
+}
