@@ -13,6 +13,9 @@ internal sealed class DesktopHost
     /// <summary>Frames left out of the benchmark figures: the first ones compile shaders and upload textures.</summary>
     private const int WarmUpFrames = 10;
 
+    /// <summary>The pointer is reported in the UI's reference units.</summary>
+    private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
+
     private readonly LaunchOptions options;
     private volatile bool quitRequested;
 
@@ -102,7 +105,9 @@ internal sealed class DesktopHost
 
         using var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         var text = new TextDrawer(fonts);
-        using var scene = new SceneRenderer(text);
+        using var textures = new TextureCache();
+        using var scene = new SceneRenderer(text, textures);
+        var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         bool focused = Raylib.IsWindowFocused();
@@ -129,12 +134,14 @@ internal sealed class DesktopHost
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            var ui = UiScale.Fit(width, height);
-            DeviceInput.Read(engine.Input, ui.ToReference(Raylib.GetMousePosition()));
+            var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
+            DeviceInput.Read(engine.Input, pointer);
             engine.Tick(dt);
 
             Raylib.BeginDrawing();
             scene.Draw(engine, width, height);
+            ui.Draw(engine, width, height);
+            textures.EndFrame();
             frames++;
             var lastFrame = options.Frames > 0 && frames >= options.Frames;
             if (lastFrame && options.ScreenshotPath is not null)

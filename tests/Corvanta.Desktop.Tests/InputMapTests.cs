@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Corvanta.Desktop.Tests;
 
 public sealed class InputMapTests
@@ -43,36 +41,5 @@ public sealed class InputMapTests
         }
 
         Assert.Equal(string.Empty, InputMap.KeyHint("Nothing"));
-    }
-}
-
-public sealed class UiScaleTests
-{
-    [Theory]
-    [InlineData(1920, 1080, 1f, 0f, 0f)]
-    [InlineData(1280, 720, 0.6666667f, 0f, 0f)]
-    [InlineData(1000, 1000, 0.5208333f, 0f, 218.75f)]
-    [InlineData(2560, 1080, 1f, 320f, 0f)]
-    public void The_reference_canvas_is_scaled_evenly_and_centred(int w, int h, float zoom, float offsetX, float offsetY)
-    {
-        var s = UiScale.Fit(w, h);
-
-        Assert.Equal(zoom, s.Zoom, 4);
-        Assert.Equal(offsetX, s.Offset.X, 2);
-        Assert.Equal(offsetY, s.Offset.Y, 2);
-    }
-
-    [Fact]
-    public void The_pointer_maps_back_to_where_it_was_drawn()
-    {
-        var s = UiScale.Fit(1000, 1000);
-        var p = new Vector2(960f, 540f);
-
-        Near(new Vector2(500f, 500f), s.ToWindow(p));
-        Near(p, s.ToReference(s.ToWindow(p)));
-        Near(Vector2.Zero, s.ToReference(new Vector2(0f, 218.75f)));
-
-        static void Near(Vector2 expected, Vector2 actual) =>
-            Assert.True(Vector2.Distance(expected, actual) < 1e-2f, $"expected {expected}, got {actual}");
     }
 }

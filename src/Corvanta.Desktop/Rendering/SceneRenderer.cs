@@ -28,7 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly RenderList list = new();
     private readonly LitShader shader = new();
-    private readonly TextureCache textures = new();
+    private readonly TextureCache textures;
     private readonly GpuMeshCache meshes = new();
     private readonly TextDrawer text;
     private readonly Dictionary<BatchKey, MeshBatch> dynamicBatches = [];
@@ -45,9 +45,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 viewProjection;
     private int frame;
 
-    public SceneRenderer(TextDrawer text)
+    public SceneRenderer(TextDrawer text, TextureCache textures)
     {
         this.text = text;
+        this.textures = textures;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
@@ -134,7 +135,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
 
         DrawScreenLabels(width, height);
-        textures.EndFrame();
         meshes.EndFrame();
         ReleaseLabelTextures();
     }
@@ -156,7 +156,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.UnloadTexture(l.Texture);
         }
 
-        textures.Dispose();
         meshes.Dispose();
         shader.Dispose();
         Raylib.MemFree(material.Maps);

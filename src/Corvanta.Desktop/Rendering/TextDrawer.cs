@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Corvanta.Desktop;
 
-/// <summary>Draws and measures strings through code point buffers, so no text call allocates.</summary>
+/// <summary>Draws and measures strings (or parts of them) through code point buffers, so no text call allocates.</summary>
 internal sealed unsafe class TextDrawer
 {
     private int[] buffer = new int[256];
@@ -14,10 +14,13 @@ internal sealed unsafe class TextDrawer
 
     public static float Spacing(float size) => size / 20f;
 
-    public Vector2 Measure(string text, float size, bool bold = false)
+    /// <summary>Width and height of text drawn at a pixel size.</summary>
+    public Vector2 Measure(string text, float size, bool bold = false) => Measure(text, 0, text.Length, size, bold);
+
+    public Vector2 Measure(string text, int start, int length, float size, bool bold = false)
     {
         var font = Fonts.Get(size, bold);
-        var n = Decode(text);
+        var n = Decode(text, start, length);
         var scale = size / font.BaseSize;
         var width = 0f;
         for (var i = 0; i < n; i++)
@@ -34,13 +37,20 @@ internal sealed unsafe class TextDrawer
         return new Vector2(width, size);
     }
 
-    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color, bool bold = false)
+    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color, bool bold = false) =>
+        Draw(text, 0, text.Length, position, size, size, color, bold);
+
+    /// <summary>
+    /// Draws part of a string with the font loaded at <paramref name="pixelSize"/>, at
+    /// <paramref name="drawSize"/> in the current coordinates (they differ under a scaling 2D camera).
+    /// </summary>
+    public void Draw(string text, int start, int length, Vector2 position, float pixelSize, float drawSize, Raylib_cs.Color color, bool bold = false)
     {
-        var font = Fonts.Get(size, bold);
-        var n = Decode(text);
+        var font = Fonts.Get(pixelSize, bold);
+        var n = Decode(text, start, length);
         fixed (int* cp = buffer)
         {
-            Raylib.DrawTextCodepoints(font, cp, n, position, size, Spacing(size), color);
+            Raylib.DrawTextCodepoints(font, cp, n, position, drawSize, Spacing(drawSize), color);
         }
     }
 
@@ -49,34 +59,45 @@ internal sealed unsafe class TextDrawer
     {
         if (outline.A > 0)
         {
-            var o = MathF.Max(1f, size / 18f);
-            for (var dy = -1; dy <= 1; dy++)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    if (dx != 0 || dy != 0)
-                    {
-                        Draw(text, position + new Vector2(dx * o, dy * o), size, outline, bold);
-                    }
-                }
-            }
+            DrawRim(text, 0, text.Length, position, size, size, MathF.Max(1f, size / 18f), outline, bold);
         }
 
         Draw(text, position, size, face, bold);
     }
 
-    private int Decode(string text)
+    public void DrawRim(string text, int start, int length, Vector2 position, float pixelSize, float drawSize, float width, Raylib_cs.Color color, bool bold)
     {
-        if (buffer.Length < text.Length)
+        for (var dy = -1; dy <= 1; dy++)
         {
-            buffer = new int[Math.Max(text.Length, buffer.Length * 2)];
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (dx != 0 || dy != 0)
+                {
+                    var d = new Vector2(dx, dy);
+                    if (dx != 0 && dy != 0)
+                    {
+                        d *= 0.7071f;
+                    }
+
+                    Draw(text, start, length, position + (d * width), pixelSize, drawSize, color, bold);
+                }
+            }
+        }
+    }
+
+    private int Decode(string text, int start, int length)
+    {
+        if (buffer.Length < length)
+        {
+            buffer = new int[Math.Max(length, buffer.Length * 2)];
         }
 
         var n = 0;
-        for (var i = 0; i < text.Length; i++)
+        var end = start + length;
+        for (var i = start; i < end; i++)
         {
             var c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            if (char.IsHighSurrogate(c) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
             {
                 buffer[n++] = char.ConvertToUtf32(c, text[++i]);
             }

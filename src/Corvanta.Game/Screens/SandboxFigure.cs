@@ -18,8 +18,8 @@ public sealed class SandboxFigure : Component
     /// <summary>When set, the figure follows the stick instead of wandering.</summary>
     public bool Steered { get; set; }
 
-    /// <summary>The on-screen stick, when there is one; its value adds to the keyboard's axes.</summary>
-    public Func<Vector2>? Stick { get; set; }
+    /// <summary>The on-screen stick; it reads the keyboard and gamepad axes itself while the pointer leaves it alone.</summary>
+    public UIJoystick? Stick { get; set; }
 
     public Transform? LegLeft { get; set; }
 
@@ -42,11 +42,9 @@ public sealed class SandboxFigure : Component
         Vector3 direction;
         if (Steered)
         {
-            var input = new Vector2(Engine.Input.GetAxis("Horizontal"), Engine.Input.GetAxis("Vertical"));
-            if (Stick is not null)
-            {
-                input += Stick();
-            }
+            var input = Stick is not null
+                ? Stick.Direction
+                : new Vector2(Engine.Input.GetAxis("Horizontal"), Engine.Input.GetAxis("Vertical"));
 
             if (input.LengthSquared() > 1f)
             {

@@ -24,7 +24,8 @@ public static class SandboxScreen
         BuildGoal(scene, -PitchLength / 2f);
         BuildGoal(scene, PitchLength / 2f);
         camera.Target = BuildBall(scene).Transform;
-        BuildFigures(scene);
+        var hud = SandboxHud.Build(scene);
+        BuildFigures(scene, hud.Joystick!);
     }
 
     private static SandboxCamera BuildCameraAndSun(Scene scene)
@@ -170,7 +171,7 @@ public static class SandboxScreen
         return ball;
     }
 
-    private static void BuildFigures(Scene scene)
+    private static void BuildFigures(Scene scene, UIJoystick stick)
     {
         var skin = new Material(Color.FromFloats(0.85f, 0.65f, 0.50f), name: "skin");
         var boots = new Material(Color.FromFloats(0.08f, 0.08f, 0.08f), name: "boots");
@@ -230,6 +231,7 @@ public static class SandboxScreen
             if (i == 9)
             {
                 runner.Steered = true;
+                runner.Stick = stick;
                 var tag = scene.Create("Name", figure.Transform);
                 tag.Transform.LocalPosition = new Vector3(0f, 2.25f, 0f);
                 var name = tag.AddComponent<TextLabel3D>();
