@@ -21,15 +21,19 @@ internal sealed unsafe class MeshBatch : IDisposable
     private readonly List<Chunk> chunks = [];
     private int current;
 
-    public MeshBatch(BatchKey key, RlTexture texture)
+    public MeshBatch(BatchKey key, RlTexture texture, Corvanta.Platform.Texture2D? source)
     {
         Key = key;
         Texture = texture;
+        Source = source;
     }
 
     public BatchKey Key { get; }
 
     public RlTexture Texture { get; set; }
+
+    /// <summary>The platform texture behind <see cref="Texture"/>, asked for again each frame so it stays loaded and current.</summary>
+    public Corvanta.Platform.Texture2D? Source { get; }
 
     public bool IsEmpty => chunks.Count == 0 || (current == 0 && chunks[0].VertexCount == 0);
 

@@ -283,7 +283,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var key = new BatchKey(gpu.Id, isTransparent, unlit);
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new MeshBatch(key, gpu);
+            batch = new MeshBatch(key, gpu, texture);
             batches[key] = batch;
         }
 
@@ -295,7 +295,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var key = new BatchKey(gpu.Id, isTransparent, unlit);
         if (!dynamicBatches.TryGetValue(key, out var batch))
         {
-            batch = new MeshBatch(key, gpu);
+            batch = new MeshBatch(key, gpu, null);
             dynamicBatches[key] = batch;
         }
 
@@ -440,6 +440,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (batch.IsEmpty)
         {
             return;
+        }
+
+        if (batch.Source is not null)
+        {
+            batch.Texture = textures.Get(batch.Source);
         }
 
         shader.SetUnlit(batch.Key.Unlit);
