@@ -36,6 +36,34 @@ public sealed class WindowTests
 
         Assert.True(distinct.Count > 500, $"only {distinct.Count} colours: the picture looks blank");
         Assert.True(green > total / 2, $"grass green in {100 * green / total} % of the picture, expected most of it");
+
+        // The information panel (40, 40, 640×240 on the 1920×1080 canvas) is drawn at 2/3 scale:
+        // its white title, then the yellow label, then an empty dark band below them.
+        var title = Share(image, 48, 41, 435, 79, static (r, g, b) => r > 200 && g > 200 && b > 200);
+        var label = Share(image, 48, 88, 435, 120, static (r, g, b) => r > 200 && g > 170 && b < 140);
+        var emptyBright = Share(image, 40, 130, 430, 178, static (r, g, b) => r > 150 || g > 150 || b > 150);
+        Assert.True(title > 0.05, $"title area {title:P1} white");
+        Assert.True(label > 0.02, $"label area {label:P1} yellow");
+        Assert.True(emptyBright < 0.005, $"the panel's empty band is {emptyBright:P1} bright");
+    }
+
+    /// <summary>Share of the pixels in a window rectangle that pass <paramref name="test"/>.</summary>
+    private static double Share(PngImage image, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> test)
+    {
+        var hits = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (test(r, g, b))
+                {
+                    hits++;
+                }
+            }
+        }
+
+        return hits / (double)((x1 - x0) * (y1 - y0));
     }
 
     [Theory]
