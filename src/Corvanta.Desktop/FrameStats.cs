@@ -34,6 +34,9 @@ public sealed class FrameStats
 
     public double Max => milliseconds.Count == 0 ? 0 : milliseconds.Max();
 
+    /// <summary>Index (from 0, after the warm-up) of the slowest frame.</summary>
+    public int SlowestFrame => milliseconds.Count == 0 ? -1 : milliseconds.IndexOf(Max);
+
     public string Summary(int skipped)
     {
         var gc = new int[3];
@@ -43,6 +46,6 @@ public sealed class FrameStats
         }
 
         return FormattableString.Invariant(
-            $"frames {Count} (after {skipped} warm-up): median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, max {Max:F2} ms; GC gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]}");
+            $"frames {Count} (after {skipped} warm-up): median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, max {Max:F2} ms (frame {SlowestFrame + skipped + 1}); GC gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]}");
     }
 }
