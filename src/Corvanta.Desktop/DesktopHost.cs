@@ -41,6 +41,7 @@ internal sealed class DesktopHost
             return 1;
         }
 
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var settings = SettingsStore.Open(dataDirectory, log);
         var audio = RaylibAudioBackend.Create(options.Mute, log);
         var engine = new Engine(new EngineOptions
@@ -73,7 +74,6 @@ internal sealed class DesktopHost
             quitRequested = true;
         };
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())

@@ -45,7 +45,10 @@ internal static class GameProcess
         throw new FileNotFoundException($"The game is not built: no corvanta.dll under {bin}.");
     }
 
-    public static Result Run(string dataFolder, TimeSpan timeout, params string[] args)
+    public static Result Run(string dataFolder, TimeSpan timeout, params string[] args) => Run(dataFolder, timeout, [], args);
+
+    /// <param name="environment">Extra NAME=VALUE pairs for the game's environment.</param>
+    public static Result Run(string dataFolder, TimeSpan timeout, string[] environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -61,6 +64,12 @@ internal static class GameProcess
 
         // Keep the user's real data folder out of it.
         info.Environment["XDG_DATA_HOME"] = dataFolder;
+        foreach (var pair in environment)
+        {
+            var eq = pair.IndexOf('=', StringComparison.Ordinal);
+            info.Environment[pair[..eq]] = pair[(eq + 1)..];
+        }
+
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

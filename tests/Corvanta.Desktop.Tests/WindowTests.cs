@@ -66,6 +66,20 @@ public sealed class WindowTests
         return hits / (double)((x1 - x0) * (y1 - y0));
     }
 
+    /// <summary>ALSA's null device stands in for a sound card, so the Raylib backend loads and plays for real.</summary>
+    [SkippableFact]
+    public void Sound_goes_to_a_device_when_there_is_one_and_the_game_still_quits_cleanly()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "No X display (DISPLAY is not set): the window test needs one; run under xvfb-run.");
+        using var temp = new TempFolder();
+        File.WriteAllText(Path.Combine(temp.Path, ".asoundrc"), "pcm.!default { type null }\n");
+
+        var run = GameProcess.Run(temp.Path, Timeout, ["HOME=" + temp.Path], "--screen", "Sandbox", "--frames", "240", "--data-dir", temp.Path, "--seed", "3");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.DoesNotContain("No sound device", run.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown argument '--bogus'")]
     [InlineData("--frames abc", "--frames expects a whole number")]

@@ -18,6 +18,9 @@ public sealed class SandboxBall : Component
 
     public ParticleEmitter? Puff { get; set; }
 
+    /// <summary>Plays on each firm bounce.</summary>
+    public AudioSource? Thump { get; set; }
+
     /// <summary>Bounces so far.</summary>
     public int Bounces { get; private set; }
 
@@ -33,9 +36,14 @@ public sealed class SandboxBall : Component
             p.Y = Radius;
             velocity.Y = -velocity.Y * Restitution;
             Bounces++;
-            if (Puff is not null && velocity.Y > 2f)
+            if (velocity.Y > 2f)
             {
-                Puff.Play();
+                Puff?.Play();
+                if (Thump is not null)
+                {
+                    Thump.Volume = Math.Clamp(velocity.Y / 8f, 0.2f, 1f);
+                    Thump.Play();
+                }
             }
 
             if (velocity.Y < 2.5f)

@@ -166,8 +166,12 @@ public static class SandboxScreen
         puff.StartColor = Color.FromFloats(0.45f, 0.70f, 0.30f);
         puff.EndColor = Color.FromFloats(0.85f, 0.95f, 0.75f);
 
+        var thump = ballObject.AddComponent<AudioSource>();
+        thump.Clip = SandboxSounds.Thump(new GameRandom(11));
+
         var ball = ballObject.AddComponent<SandboxBall>();
         ball.Puff = puff;
+        ball.Thump = thump;
         return ball;
     }
 
