@@ -157,7 +157,9 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
-            if (frames > WarmUpFrames)
+            // Frames that wrote a screenshot would only measure the PNG encoder.
+            var shotTaken = wantShot || (lastFrame && options.ScreenshotPath is not null);
+            if (frames > WarmUpFrames && !shotTaken)
             {
                 stats.Add((now - start) * 1000.0);
             }

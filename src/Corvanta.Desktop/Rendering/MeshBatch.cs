@@ -18,6 +18,8 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Vertices in one chunk (one draw call); 16-bit indices cap it at 65535.</summary>
     public const int ChunkVertices = 16384;
 
+    private const int StartVertices = 256;
+
     private readonly List<Chunk> chunks = [];
     private int current;
 
@@ -34,6 +36,9 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     /// <summary>The platform texture behind <see cref="Texture"/>, asked for again each frame so it stays loaded and current.</summary>
     public Corvanta.Platform.Texture2D? Source { get; }
+
+    /// <summary>Frames in a row this batch was left empty; long-idle batches are freed.</summary>
+    public int IdleFrames { get; set; }
 
     public bool IsEmpty => chunks.Count == 0 || (current == 0 && chunks[0].VertexCount == 0);
 
@@ -210,49 +215,93 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     private Chunk Reserve(int vertices, int indices)
     {
-        if (vertices > ChunkVertices || indices > Chunk.IndexCapacity)
+        if (vertices > ChunkVertices || indices > ChunkVertices * Chunk.IndicesPerVertex)
         {
             throw new InvalidOperationException($"A mesh of {vertices} vertices does not fit a batch; draw it on its own.");
         }
 
         if (chunks.Count == 0)
         {
-            chunks.Add(new Chunk());
+            chunks.Add(new Chunk(StartVertices));
         }
 
         var chunk = chunks[current];
-        if (chunk.VertexCount + vertices > ChunkVertices || chunk.IndexCount + indices > Chunk.IndexCapacity)
+        if (chunk.Fits(vertices, indices))
         {
-            current++;
-            if (current == chunks.Count)
-            {
-                chunks.Add(new Chunk());
-            }
+            return chunk;
+        }
 
-            chunk = chunks[current];
+        if (chunk.Capacity < ChunkVertices)
+        {
+            chunk.Grow(vertices, indices);
+            if (chunk.Fits(vertices, indices))
+            {
+                return chunk;
+            }
+        }
+
+        current++;
+        if (current == chunks.Count)
+        {
+            chunks.Add(new Chunk(StartVertices));
+        }
+
+        chunk = chunks[current];
+        if (!chunk.Fits(vertices, indices))
+        {
+            chunk.Grow(vertices, indices);
         }
 
         return chunk;
     }
 
+    /// <summary>
+    /// One dynamic GPU mesh. It starts small and doubles (keeping what it holds) up to
+    /// <see cref="ChunkVertices"/>, so a batch of a few quads costs little memory.
+    /// </summary>
     private sealed class Chunk : IDisposable
     {
         // A UV sphere has two triangles per vertex, the most of any shape we make.
-        public const int IndexCapacity = ChunkVertices * 6;
+        public const int IndicesPerVertex = 6;
 
         public Mesh Mesh;
         public int VertexCount;
         public int IndexCount;
 
-        public Chunk()
+        public Chunk(int capacity)
         {
-            Mesh = new Mesh(ChunkVertices, IndexCapacity / 3);
-            Mesh.AllocVertices();
-            Mesh.AllocNormals();
-            Mesh.AllocTexCoords();
-            Mesh.AllocColors();
-            Mesh.AllocIndices();
-            Raylib.UploadMesh(ref Mesh, true);
+            Capacity = capacity;
+            Mesh = Allocate(capacity);
+        }
+
+        public int Capacity { get; private set; }
+
+        public bool Fits(int vertices, int indices) =>
+            VertexCount + vertices <= Capacity && IndexCount + indices <= Capacity * IndicesPerVertex;
+
+        /// <summary>Doubles the capacity until the extra part fits (or the limit is reached), keeping the contents.</summary>
+        public void Grow(int vertices, int indices)
+        {
+            var capacity = Capacity;
+            while (capacity < ChunkVertices && !(VertexCount + vertices <= capacity && IndexCount + indices <= capacity * IndicesPerVertex))
+            {
+                capacity = Math.Min(ChunkVertices, capacity * 2);
+            }
+
+            if (capacity == Capacity)
+            {
+                return;
+            }
+
+            var bigger = Allocate(capacity);
+            Buffer.MemoryCopy(Mesh.Vertices, bigger.Vertices, capacity * 12L, VertexCount * 12L);
+            Buffer.MemoryCopy(Mesh.Normals, bigger.Normals, capacity * 12L, VertexCount * 12L);
+            Buffer.MemoryCopy(Mesh.TexCoords, bigger.TexCoords, capacity * 8L, VertexCount * 8L);
+            Buffer.MemoryCopy(Mesh.Colors, bigger.Colors, capacity * 4L, VertexCount * 4L);
+            Buffer.MemoryCopy(Mesh.Indices, bigger.Indices, capacity * IndicesPerVertex * 2L, IndexCount * 2L);
+            Raylib.UnloadMesh(Mesh);
+            Mesh = bigger;
+            Capacity = capacity;
         }
 
         public void Clear()
@@ -276,5 +325,17 @@ internal sealed unsafe class MeshBatch : IDisposable
         }
 
         public void Dispose() => Raylib.UnloadMesh(Mesh);
+
+        private static Mesh Allocate(int capacity)
+        {
+            var mesh = new Mesh(capacity, capacity * IndicesPerVertex / 3);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocTexCoords();
+            mesh.AllocColors();
+            mesh.AllocIndices();
+            Raylib.UploadMesh(ref mesh, true);
+            return mesh;
+        }
     }
 }

@@ -38,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> singles = [];
     private readonly Dictionary<TextLabel3D, LabelTexture> labelTextures = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel3D> staleLabels = [];
+    private readonly List<BatchKey> staleBatches = [];
     private readonly PTexture blob = MakeBlobTexture();
     private RlMaterial material;
     private int staticSignature;
@@ -137,6 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawScreenLabels(width, height);
         meshes.EndFrame();
         ReleaseLabelTextures();
+        ReleaseIdleBatches();
     }
 
     public void Dispose()
@@ -246,9 +248,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (b.IsEmpty)
             {
+                b.IdleFrames++;
                 continue;
             }
 
+            b.IdleFrames = 0;
             b.Upload();
             BatchedVertices += b.VertexCount;
             (b.Key.Transparent ? transparent : opaque).Add(b);
@@ -264,6 +268,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             }
         }
+    }
+
+    /// <summary>Frees the batches of things gone for a while (a label's old text, a finished effect).</summary>
+    private void ReleaseIdleBatches()
+    {
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+
+        Release(dynamicBatches, static b => b.IdleFrames > 120);
+        Release(staticBatches, static b => b.IsEmpty);
+    }
+
+    private void Release(Dictionary<BatchKey, MeshBatch> batches, Func<MeshBatch, bool> idle)
+    {
+        foreach (var (key, batch) in batches)
+        {
+            if (idle(batch))
+            {
+                staleBatches.Add(key);
+            }
+        }
+
+        foreach (var key in staleBatches)
+        {
+            batches.Remove(key, out var batch);
+            batch!.Dispose();
+        }
+
+        staleBatches.Clear();
     }
 
     private void AppendRenderer(MeshRenderer r, Dictionary<BatchKey, MeshBatch> batches)
