@@ -1,3 +1,5 @@
+using Corvanta.Platform;
+
 namespace Corvanta.Desktop;
 
 public static class Program
@@ -17,6 +19,27 @@ public static class Program
             return 0;
         }
 
-        return new DesktopHost(options).Run();
+        try
+        {
+            return new DesktopHost(options).Run();
+        }
+        catch (Exception e)
+        {
+            // The details go to a file for whoever fixes it; the player gets one line.
+            var folder = options.DataDirectory ?? SettingsStore.DefaultFolder();
+            var report = Path.Combine(folder, "crash.log");
+            try
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(report, $"{DateTime.Now:O}{Environment.NewLine}{e}{Environment.NewLine}");
+                Console.Error.WriteLine($"corvanta: the game stopped on an error ({e.Message}); details in {report}");
+            }
+            catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"corvanta: the game stopped on an error: {e}");
+            }
+
+            return 1;
+        }
     }
 }
