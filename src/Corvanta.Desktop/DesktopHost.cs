@@ -97,7 +97,8 @@ internal sealed class DesktopHost
     private int Loop(Engine engine, string dataDirectory)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.BenchFrames ? 0 : engine.Time.TargetFrameRate);
+        var targetFps = options.BenchFrames ? 0 : engine.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(targetFps);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -119,6 +120,13 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !quitRequested)
         {
             var start = clock.Elapsed.TotalSeconds;
+            if (!options.BenchFrames && engine.Time.TargetFrameRate != targetFps)
+            {
+                // The game may change its frame rate (0: as fast as possible).
+                targetFps = engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps);
+            }
+
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
