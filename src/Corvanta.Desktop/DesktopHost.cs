@@ -78,6 +78,7 @@ internal sealed class DesktopHost
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
+            (audio as IDisposable)?.Dispose();
             Console.Error.WriteLine("corvanta: could not open a window with OpenGL 3.3");
             return 1;
         }
