@@ -4,6 +4,7 @@ using Corvanta.Platform;
 using Raylib_cs;
 using PColor = Corvanta.Platform.Color;
 using PMaterial = Corvanta.Platform.Material;
+using PMesh = Corvanta.Platform.Mesh;
 using PTexture = Corvanta.Platform.Texture2D;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -43,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial material;
     private int staticSignature;
     private bool staticBuilt;
+    private readonly Plane[] frustum = new Plane[6];
     private Matrix4x4 viewProjection;
     private int frame;
 
@@ -78,6 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(aspect);
         viewProjection = view * projection;
+        ExtractFrustum(viewProjection);
         var camPos = camera.Transform.Position;
         var camRight = camera.Transform.Right;
         var camUp = camera.Transform.Up;
@@ -202,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (r.IsStatic && r.Mesh!.VertexCount <= MeshBatch.ChunkVertices)
             {
-                AppendRenderer(r, staticBatches);
+                AppendRenderer(r, r.Transform.LocalToWorld, staticBatches);
             }
         }
 
@@ -229,7 +232,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else if (!r.IsStatic)
             {
-                AppendRenderer(r, dynamicBatches);
+                var model = r.Transform.LocalToWorld;
+                if (!InView(mesh, model))
+                {
+                    continue;
+                }
+
+                AppendRenderer(r, model, dynamicBatches);
             }
 
             if (r.CastsBlobShadow)
@@ -301,9 +310,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
         staleBatches.Clear();
     }
 
-    private void AppendRenderer(MeshRenderer r, Dictionary<BatchKey, MeshBatch> batches)
+    /// <summary>Whether a mesh's bounding sphere touches the view; moving parts off screen cost no vertex work.</summary>
+    private bool InView(PMesh mesh, in Matrix4x4 model)
     {
-        var model = r.Transform.LocalToWorld;
+        var center = Vector3.Transform(mesh.BoundsCenter, model);
+        var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        var radius = mesh.BoundsRadius * scale;
+        foreach (var plane in frustum)
+        {
+            if (Vector3.Dot(plane.Normal, center) + plane.D < -radius)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The six planes of the view, normals inward and unit length, from view × projection.</summary>
+    private void ExtractFrustum(in Matrix4x4 m)
+    {
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        frustum[0] = Plane(w + x);
+        frustum[1] = Plane(w - x);
+        frustum[2] = Plane(w + y);
+        frustum[3] = Plane(w - y);
+        frustum[4] = Plane(w + z);
+        frustum[5] = Plane(w - z);
+
+        static Plane Plane(Vector4 v) => System.Numerics.Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
+    }
+
+    private void AppendRenderer(MeshRenderer r, in Matrix4x4 model, Dictionary<BatchKey, MeshBatch> batches)
+    {
         Matrix4x4.Invert(model, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         foreach (var m in r.Materials)
