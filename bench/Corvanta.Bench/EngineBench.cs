@@ -11,7 +11,7 @@ public static class EngineBench
     {
         public float Phase;
 
-        protected override void Update()
+        protected internal override void Update()
         {
             Phase += Engine.Time.DeltaTime;
             Transform.LocalPosition = new Vector3(MathF.Sin(Phase), 1f, MathF.Cos(Phase));
@@ -22,7 +22,7 @@ public static class EngineBench
     {
         public int Ticks;
 
-        protected override void Start()
+        protected internal override void Start()
         {
             StartRoutine("Sample", Sample());
             StartRoutine(EveryFrame());

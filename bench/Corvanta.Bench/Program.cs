@@ -7,6 +7,7 @@ public static class Program
     {
         _ = args;
         EngineBench.Run(Console.Out);
+        PhysicsBench.Run(Console.Out);
         return 0;
     }
 }

@@ -1,14 +1,1065 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace Corvanta.Platform;
 
-/// <summary>The rigid-body world of the engine, stepped once per fixed step.</summary>
+/// <summary>
+/// The rigid-body world of the engine (Jitter2, deterministic and single-threaded), stepped once
+/// per fixed step. A step: colliders and bodies added, removed or resized since the last step join
+/// or leave; kinematic bodies take the velocity that carries them to their objects, moved static
+/// colliders and dynamic bodies whose objects game code moved are teleported; the world advances in
+/// <see cref="Substeps"/> equal sub-steps (more while a fast body is about to hit something); dynamic
+/// bodies write their pose back to their objects; then the events of the step are delivered, each
+/// kind sorted by collider: collision enters, trigger exits, trigger enters, trigger stays.
+/// </summary>
+/// <remarks>
+/// Triggers: a trigger overlaps every other collider (solid or trigger) of another body whose layer
+/// collides with its own, except when both are static. OnTriggerEnter comes on the first step of an
+/// overlap, OnTriggerStay on every following step while it lasts, OnTriggerExit on the first step
+/// without it (also when either side was disabled or destroyed). Both sides hear of it: every
+/// enabled component on the collider's object and, when the collider's rigidbody sits on an
+/// ancestor, on that object too, with the other collider as the argument. Collision enters go the
+/// same way, once per pair of solid colliders that start touching within a step.
+/// Ray casts see the world as it was after the last step, plus colliders added since.
+/// </remarks>
 public sealed class PhysicsWorld
 {
-    internal PhysicsWorld(Engine engine) => Engine = engine;
+    /// <summary>Layer mask with every layer.</summary>
+    public const int AllLayers = -1;
+
+    private const int MaxSubsteps = 16;
+
+    private readonly uint[] layerMasks = new uint[32];
+    private readonly List<Rigidbody> rigidbodies = [];
+    private readonly List<Collider> colliders = [];
+    private readonly List<Rigidbody> movingBodies = [];
+    private readonly List<Collider> triggers = [];
+    private readonly List<Collider> staticColliders = [];
+    private readonly List<Collider> offsetColliders = [];
+    private readonly Dictionary<ulong, ColliderShape> shapesById = [];
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly List<ColliderPair> entered = new(256);
+    private readonly List<ColliderPair> stayed = new(256);
+    private readonly List<ColliderPair> exited = new(256);
+    private readonly HashSet<ColliderPair> contactsBegun = new(64);
+    private readonly List<ContactEvent> contactEvents = new(64);
+    private readonly Collision collision = new();
+    private readonly Action<Arbiter> beginCollide;
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost sweepPost;
+    private HashSet<ColliderPair> overlaps = new(256);
+    private HashSet<ColliderPair> previousOverlaps = new(256);
+    private World? world;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private int substeps = 3;
+    private float kinematicTeleportDistance = 1f;
+    private int nextColliderId;
+    private bool dirty;
+    private int rayMask;
+    private bool rayTriggers;
+    private RigidBody? sweepBody;
+    private int sweepLayer;
+
+    internal PhysicsWorld(Engine engine)
+    {
+        Engine = engine;
+        Array.Fill(layerMasks, uint.MaxValue);
+        beginCollide = OnBeginCollide;
+        rayPre = AcceptRayCandidate;
+        rayPost = static result => result.Lambda > 0f;
+        sweepPre = AcceptSweepCandidate;
+        sweepPost = static result => result.Lambda > 0f;
+    }
+
+    ~PhysicsWorld()
+    {
+        // Jitter keeps its bodies and contacts in unmanaged memory; engines are dropped, not closed.
+        world?.Dispose();
+    }
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null)
+            {
+                world.Gravity = value;
+            }
+        }
+    }
+
+    /// <summary>World steps per fixed step (3 by default): short steps keep fast balls from passing through thin posts.</summary>
+    public int Substeps
+    {
+        get => substeps;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, MaxSubsteps);
+            substeps = value;
+        }
+    }
+
+    /// <summary>
+    /// A kinematic body whose object jumped farther than this within one fixed step is teleported
+    /// instead of swept, so putting footballers back in place does not fling the ball (1 unit by default).
+    /// </summary>
+    public float KinematicTeleportDistance
+    {
+        get => kinematicTeleportDistance;
+        set
+        {
+            if (!(value > 0f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The distance must be positive.");
+            }
+
+            kinematicTeleportDistance = value;
+        }
+    }
 
     internal Engine Engine { get; }
 
+    internal bool NeedsFlush => dirty;
+
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> touch (solid) or overlap (trigger).</summary>
+    public bool GetLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return LayersCollide(a, b);
+    }
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (collide)
+        {
+            layerMasks[a] |= 1u << b;
+            layerMasks[b] |= 1u << a;
+        }
+        else
+        {
+            layerMasks[a] &= ~(1u << b);
+            layerMasks[b] &= ~(1u << a);
+        }
+    }
+
+    /// <summary>
+    /// The nearest collider on a layer of <paramref name="layerMask"/> that the ray meets within
+    /// <paramref name="maxDistance"/>. A collider that contains the origin is never reported; triggers
+    /// only when asked.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (world is null || !(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length))
+        {
+            return false;
+        }
+
+        Flush();
+        var unit = direction / length;
+        rayMask = layerMask;
+        rayTriggers = includeTriggers;
+        if (!world.DynamicTree.RayCast(origin, unit, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(((ColliderShape)proxy!).Owner, lambda, origin + (unit * lambda), normal);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
+        Raycast(origin, direction, maxDistance, AllLayers, out hit);
+
     internal void Step(float dt)
     {
-        _ = dt;
+        contactsBegun.Clear();
+        contactEvents.Clear();
+        if (world is null || !(dt > 0f))
+        {
+            return;
+        }
+
+        Flush();
+        SyncStatics();
+        SyncOffsets();
+        if (movingBodies.Count > 0)
+        {
+            PrepareBodies(1f / dt);
+            var n = ChooseSubsteps(dt);
+            var h = dt / n;
+            SetDamping(h);
+            for (var i = 0; i < n; i++)
+            {
+                world.Step(h, multiThread: false);
+            }
+
+            WriteBack();
+        }
+
+        FindOverlaps();
+        Dispatch();
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.InWorld)
+        {
+            return;
+        }
+
+        EnsureWorld();
+        collider.InWorld = true;
+        if (collider.Id == 0)
+        {
+            collider.Id = ++nextColliderId;
+        }
+
+        if (!collider.Known)
+        {
+            collider.Known = true;
+            colliders.Add(collider);
+        }
+
+        dirty = true;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (collider.InWorld)
+        {
+            collider.InWorld = false;
+            dirty = true;
+        }
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.InWorld)
+        {
+            return;
+        }
+
+        EnsureWorld();
+        body.InWorld = true;
+        if (!body.Known)
+        {
+            body.Known = true;
+            rigidbodies.Add(body);
+        }
+
+        dirty = true;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (body.InWorld)
+        {
+            body.InWorld = false;
+            dirty = true;
+        }
+    }
+
+    internal void MarkDirty() => dirty = true;
+
+    /// <summary>An object changed parent: colliders may now belong to another body.</summary>
+    internal void OnHierarchyChanged()
+    {
+        if (colliders.Count > 0)
+        {
+            dirty = true;
+        }
+    }
+
+    internal void OnMotionTypeChanged(Rigidbody body)
+    {
+        body.DampingStep = 0f;
+        body.SyncedPosition = body.Transform.Position;
+        body.SyncedRotation = body.Transform.Rotation;
+        body.MassDirty = true;
+        dirty = true;
+    }
+
+    /// <summary>Brings the Jitter world in line with the components: bodies and shapes join, move between bodies or leave.</summary>
+    internal void Flush()
+    {
+        if (!dirty || world is null)
+        {
+            return;
+        }
+
+        dirty = false;
+        foreach (var rb in rigidbodies)
+        {
+            if (rb.InWorld && rb.Body is null)
+            {
+                CreateBody(rb);
+            }
+        }
+
+        foreach (var c in colliders)
+        {
+            if (!c.InWorld)
+            {
+                if (c.Shape is not null)
+                {
+                    Detach(c);
+                }
+
+                continue;
+            }
+
+            var owner = c.ResolveRigidbody();
+            if (c.Shape is null || c.ShapeDirty || c.IsStatic != (owner is null) || (owner is not null && c.LastRigidbody != owner))
+            {
+                if (c.Shape is not null)
+                {
+                    Detach(c);
+                }
+
+                Attach(c, owner);
+            }
+            else if (c.MaterialDirty)
+            {
+                ApplyMaterial(c);
+            }
+        }
+
+        foreach (var rb in rigidbodies)
+        {
+            if (!rb.InWorld && rb.Body is not null)
+            {
+                RemoveBody(rb);
+            }
+        }
+
+        ForgetRemoved();
+        movingBodies.Clear();
+        foreach (var rb in rigidbodies)
+        {
+            if (rb.Body is null)
+            {
+                continue;
+            }
+
+            if (rb.MassDirty)
+            {
+                UpdateMass(rb);
+            }
+
+            movingBodies.Add(rb);
+        }
+
+        triggers.Clear();
+        staticColliders.Clear();
+        offsetColliders.Clear();
+        foreach (var c in colliders)
+        {
+            if (c.Shape is null)
+            {
+                continue;
+            }
+
+            if (c.IsTrigger)
+            {
+                triggers.Add(c);
+            }
+
+            if (c.IsStatic)
+            {
+                staticColliders.Add(c);
+            }
+            else if (c.GameObject != c.LastRigidbody!.GameObject)
+            {
+                offsetColliders.Add(c);
+            }
+        }
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
+    }
+
+    /// <summary>The world velocity that turns <paramref name="from"/> into <paramref name="to"/> within one step.</summary>
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float invDt)
+    {
+        var d = to * Quaternion.Conjugate(from);
+        if (d.W < 0f)
+        {
+            d = Quaternion.Negate(d);
+        }
+
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        var sinHalf = axis.Length();
+        if (sinHalf < 1e-6f)
+        {
+            return 2f * invDt * axis;
+        }
+
+        var angle = 2f * MathF.Atan2(sinHalf, d.W);
+        return axis * (angle / sinHalf * invDt);
+    }
+
+    /// <summary>Pose of a collider in its rigidbody's frame.</summary>
+    private static void RelativePose(Collider c, Rigidbody rb, out Vector3 position, out Quaternion rotation)
+    {
+        if (c.GameObject == rb.GameObject)
+        {
+            position = Vector3.Zero;
+            rotation = Quaternion.Identity;
+            return;
+        }
+
+        // Compose the local poses up to the body's object: cheaper than two world poses, and exact.
+        var t = c.Transform;
+        position = t.LocalPosition;
+        rotation = t.LocalRotation;
+        for (t = t.Parent!; t != rb.Transform; t = t.Parent!)
+        {
+            position = Vector3.Transform(position * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+            rotation = t.LocalRotation * rotation;
+        }
+
+        position *= t.LocalScale;
+    }
+
+    private static void SendTrigger(Collider self, Collider other, TriggerPhase phase)
+    {
+        SendTrigger(self.GameObject, other, phase);
+        var rb = self.LastRigidbody;
+        if (rb is not null && rb.GameObject != self.GameObject)
+        {
+            SendTrigger(rb.GameObject, other, phase);
+        }
+    }
+
+    private static void SendTrigger(GameObject target, Collider other, TriggerPhase phase)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Awoken || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (phase)
+            {
+                case TriggerPhase.Enter:
+                    c.OnTriggerEnter(other);
+                    break;
+                case TriggerPhase.Stay:
+                    c.OnTriggerStay(other);
+                    break;
+                default:
+                    c.OnTriggerExit(other);
+                    break;
+            }
+        }
+    }
+
+    private static void SendCollision(GameObject target, Collision collision)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Awoken && c.IsActiveAndEnabled)
+            {
+                c.OnCollisionEnter(collision);
+            }
+        }
+    }
+
+    private bool LayersCollide(int a, int b) => (layerMasks[a] & (1u << b)) != 0;
+
+    private void EnsureWorld()
+    {
+        if (world is not null)
+        {
+            return;
+        }
+
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            // Bodies never sleep: a sleeping ball misses kinematic pushes and overlap updates.
+            AllowDeactivation = false,
+            Gravity = gravity,
+            BroadPhaseFilter = new LayerFilter(this),
+        };
+    }
+
+    private void CreateBody(Rigidbody rb)
+    {
+        var body = world!.CreateRigidBody();
+        var t = rb.Transform;
+        body.Tag = rb;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.UseGravity;
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = rb.PendingVelocity;
+            body.AngularVelocity = rb.PendingAngularVelocity;
+        }
+
+        body.BeginCollide += beginCollide;
+        rb.Body = body;
+        rb.SyncedPosition = t.Position;
+        rb.SyncedRotation = t.Rotation;
+        rb.DampingStep = 0f;
+        rb.MassDirty = true;
+    }
+
+    private void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        if (!rb.IsKinematic)
+        {
+            rb.KeepVelocities(body.Velocity, body.AngularVelocity);
+        }
+
+        body.BeginCollide -= beginCollide;
+        world!.Remove(body);
+        rb.Body = null;
+    }
+
+    private void Attach(Collider c, Rigidbody? rb)
+    {
+        var primitive = c.CreatePrimitive();
+        ColliderShape shape;
+        if (rb is null)
+        {
+            var t = c.Transform;
+            var body = world!.CreateRigidBody();
+            body.Tag = c;
+            body.MotionType = MotionType.Static;
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+            shape = new ColliderShape(c, primitive, c.Center, Quaternion.Identity);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.BeginCollide += beginCollide;
+            c.Body = body;
+            c.IsStatic = true;
+            c.LastRigidbody = null;
+            c.SyncedPosition = t.Position;
+            c.SyncedRotation = t.Rotation;
+        }
+        else
+        {
+            RelativePose(c, rb, out var position, out var rotation);
+            shape = new ColliderShape(c, primitive, position + Vector3.Transform(c.Center, rotation), rotation);
+            rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            rb.Colliders.Add(c);
+            rb.MassDirty = true;
+            c.Body = rb.Body;
+            c.IsStatic = false;
+            c.LastRigidbody = rb;
+            c.SyncedPosition = position;
+            c.SyncedRotation = rotation;
+        }
+
+        c.Shape = shape;
+        c.ShapeDirty = false;
+        shapesById[shape.ShapeId] = shape;
+        ApplyMaterial(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        var shape = c.Shape!;
+        shapesById.Remove(shape.ShapeId);
+        if (c.IsStatic)
+        {
+            c.Body!.BeginCollide -= beginCollide;
+            world!.Remove(c.Body!);
+        }
+        else
+        {
+            var rb = c.LastRigidbody!;
+            rb.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            rb.Colliders.Remove(c);
+            rb.MassDirty = true;
+        }
+
+        c.Shape = null;
+        c.Body = null;
+    }
+
+    private void ForgetRemoved()
+    {
+        for (var i = rigidbodies.Count - 1; i >= 0; i--)
+        {
+            var rb = rigidbodies[i];
+            if (!rb.InWorld && rb.Body is null)
+            {
+                rb.Known = false;
+                rigidbodies.RemoveAt(i);
+            }
+        }
+
+        for (var i = colliders.Count - 1; i >= 0; i--)
+        {
+            var c = colliders[i];
+            if (!c.InWorld && c.Shape is null)
+            {
+                c.Known = false;
+                colliders.RemoveAt(i);
+            }
+        }
+    }
+
+    private static void ApplyMaterial(Collider c)
+    {
+        c.MaterialDirty = false;
+        if (c.IsStatic)
+        {
+            c.Body!.Restitution = c.Bounciness;
+            c.Body.Friction = c.Friction;
+        }
+        else if (c.LastRigidbody is not null)
+        {
+            c.LastRigidbody.MassDirty = true;
+        }
+    }
+
+    /// <summary>Mass and inertia from the solid shapes (triggers weigh nothing), material from the first solid collider.</summary>
+    private static void UpdateMass(Rigidbody rb)
+    {
+        rb.MassDirty = false;
+        var body = rb.Body!;
+        var inertia = JSymmetricMatrix.Zero;
+        var total = 0f;
+        var half = float.PositiveInfinity;
+        var layer = 0;
+        Collider? primary = null;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.IsTrigger)
+            {
+                continue;
+            }
+
+            c.Shape!.CalculateMassInertia(out var shapeInertia, out _, out var shapeMass);
+            inertia += shapeInertia;
+            total += shapeMass;
+            if (c.HalfThickness < half)
+            {
+                half = c.HalfThickness;
+                layer = c.Layer;
+            }
+
+            if (primary is null || c.Id < primary.Id)
+            {
+                primary = c;
+            }
+        }
+
+        var fallback = JSymmetricMatrix.Identity;
+        body.SetMassInertia(total > 0f ? inertia * (rb.Mass / total) : fallback * (0.1f * rb.Mass), rb.Mass, setAsInverse: false);
+        body.Restitution = primary?.Bounciness ?? 0f;
+        body.Friction = primary?.Friction ?? 0.2f;
+        rb.HalfThickness = half;
+        rb.SweepLayer = layer;
+    }
+
+    private void SyncStatics()
+    {
+        foreach (var c in staticColliders)
+        {
+            var t = c.Transform;
+            var position = t.Position;
+            var rotation = t.Rotation;
+            if (position != c.SyncedPosition)
+            {
+                c.Body!.Position = position;
+                c.SyncedPosition = position;
+            }
+
+            if (rotation != c.SyncedRotation)
+            {
+                c.Body!.Orientation = rotation;
+                c.SyncedRotation = rotation;
+            }
+        }
+    }
+
+    /// <summary>Colliders on descendants of their rigidbody's object follow their object within the body.</summary>
+    private void SyncOffsets()
+    {
+        foreach (var c in offsetColliders)
+        {
+            var rb = c.LastRigidbody!;
+            RelativePose(c, rb, out var position, out var rotation);
+            if (position == c.SyncedPosition && rotation == c.SyncedRotation)
+            {
+                continue;
+            }
+
+            c.Shape!.Place(position + Vector3.Transform(c.Center, rotation), rotation);
+            c.SyncedPosition = position;
+            c.SyncedRotation = rotation;
+            if (!rb.IsKinematic)
+            {
+                UpdateMass(rb);
+            }
+        }
+    }
+
+    private void PrepareBodies(float invDt)
+    {
+        var teleport = kinematicTeleportDistance * kinematicTeleportDistance;
+        foreach (var rb in movingBodies)
+        {
+            var body = rb.Body!;
+            var t = rb.Transform;
+            var position = t.Position;
+            var rotation = t.Rotation;
+            if (rb.IsKinematic)
+            {
+                var delta = position - (Vector3)body.Position;
+                if (delta.LengthSquared() > teleport)
+                {
+                    body.Position = position;
+                    body.Orientation = rotation;
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                }
+                else
+                {
+                    body.Velocity = delta * invDt;
+                    body.AngularVelocity = AngularVelocityBetween(body.Orientation, rotation, invDt);
+                }
+
+                continue;
+            }
+
+            if (position != rb.SyncedPosition)
+            {
+                body.Position = position;
+                rb.SyncedPosition = position;
+            }
+
+            if (rotation != rb.SyncedRotation)
+            {
+                body.Orientation = rotation;
+                rb.SyncedRotation = rotation;
+            }
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Substeps"/>, or more while a dynamic body would move farther than half its thinnest
+    /// shape in one sub-step and something solid lies on its path this step.
+    /// </summary>
+    private int ChooseSubsteps(float dt)
+    {
+        var n = substeps;
+        foreach (var rb in movingBodies)
+        {
+            if (rb.IsKinematic || !float.IsFinite(rb.HalfThickness))
+            {
+                continue;
+            }
+
+            var body = rb.Body!;
+            Vector3 velocity = body.Velocity;
+            var travel = velocity.Length() * dt;
+            if (travel <= rb.HalfThickness * n)
+            {
+                continue;
+            }
+
+            var needed = Math.Min(MaxSubsteps, (int)MathF.Ceiling(travel / rb.HalfThickness));
+            JVector position = body.Position;
+            JVector direction = velocity / velocity.Length();
+            sweepBody = body;
+            sweepLayer = rb.SweepLayer;
+            if (world!.DynamicTree.SweepCastSphere(rb.HalfThickness, position, direction, travel, sweepPre, sweepPost, out _, out _, out _, out _, out _))
+            {
+                n = Math.Max(n, needed);
+            }
+        }
+
+        sweepBody = null;
+        return n;
+    }
+
+    private void SetDamping(float h)
+    {
+        foreach (var rb in movingBodies)
+        {
+            if (rb.DampingStep == h)
+            {
+                continue;
+            }
+
+            rb.DampingStep = h;
+            rb.Body!.Damping = rb.IsKinematic
+                ? (0f, 0f)
+                : (1f - MathF.Exp(-rb.LinearDrag * h), 1f - MathF.Exp(-rb.AngularDrag * h));
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in movingBodies)
+        {
+            if (rb.IsKinematic)
+            {
+                continue;
+            }
+
+            var body = rb.Body!;
+            var t = rb.Transform;
+            t.Position = body.Position;
+            t.Rotation = body.Orientation;
+            rb.SyncedPosition = t.Position;
+            rb.SyncedRotation = t.Rotation;
+        }
+    }
+
+    private void FindOverlaps()
+    {
+        (previousOverlaps, overlaps) = (overlaps, previousOverlaps);
+        overlaps.Clear();
+        var tree = world!.DynamicTree;
+        var sink = new ProxySink(candidates);
+        foreach (var trigger in triggers)
+        {
+            // A destroyed object leaves at the end of the frame, but is out of every overlap at once.
+            if (trigger.IsDestroyed)
+            {
+                continue;
+            }
+
+            var shape = trigger.Shape!;
+            var body = trigger.Body!;
+            var box = shape.WorldBoundingBox;
+            candidates.Clear();
+            tree.Query(ref sink, box);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not ColliderShape otherShape || otherShape == shape)
+                {
+                    continue;
+                }
+
+                var other = otherShape.Owner;
+                var otherBody = other.Body!;
+                if (other.IsDestroyed || otherBody == body || (trigger.IsStatic && other.IsStatic) || !LayersCollide(trigger.Layer, other.Layer))
+                {
+                    continue;
+                }
+
+                var otherBox = otherShape.WorldBoundingBox;
+                if (JBoundingBox.Disjoint(box, otherBox))
+                {
+                    continue;
+                }
+
+                var pair = new ColliderPair(trigger, other);
+                if (other.IsTrigger && overlaps.Contains(pair))
+                {
+                    continue;
+                }
+
+                JQuaternion orientationA = body.Orientation;
+                JQuaternion orientationB = otherBody.Orientation;
+                JVector positionA = body.Position;
+                JVector positionB = otherBody.Position;
+                if (!ColliderShape.TryOverlapRound(shape, positionA, orientationA, otherShape, positionB, orientationB, out var overlap))
+                {
+                    overlap = NarrowPhase.Overlap(shape, otherShape, orientationA, orientationB, positionA, positionB);
+                }
+
+                if (overlap)
+                {
+                    overlaps.Add(pair);
+                }
+            }
+        }
+
+        entered.Clear();
+        stayed.Clear();
+        exited.Clear();
+        foreach (var pair in overlaps)
+        {
+            (previousOverlaps.Contains(pair) ? stayed : entered).Add(pair);
+        }
+
+        foreach (var pair in previousOverlaps)
+        {
+            if (!overlaps.Contains(pair))
+            {
+                exited.Add(pair);
+            }
+        }
+
+        entered.Sort();
+        stayed.Sort();
+        exited.Sort();
+    }
+
+    private void Dispatch()
+    {
+        if (contactEvents.Count > 1)
+        {
+            contactEvents.Sort();
+        }
+
+        foreach (var e in contactEvents)
+        {
+            var a = e.Pair.A;
+            var b = e.Pair.B;
+            collision.Set(b, e.VelocityB - e.VelocityA);
+            SendCollision(a.GameObject, collision);
+            if (a.LastRigidbody is { } rbA && rbA.GameObject != a.GameObject)
+            {
+                SendCollision(rbA.GameObject, collision);
+            }
+
+            collision.Set(a, e.VelocityA - e.VelocityB);
+            SendCollision(b.GameObject, collision);
+            if (b.LastRigidbody is { } rbB && rbB.GameObject != b.GameObject)
+            {
+                SendCollision(rbB.GameObject, collision);
+            }
+        }
+
+        Send(exited, TriggerPhase.Exit);
+        Send(entered, TriggerPhase.Enter);
+        Send(stayed, TriggerPhase.Stay);
+
+        static void Send(List<ColliderPair> pairs, TriggerPhase phase)
+        {
+            foreach (var pair in pairs)
+            {
+                SendTrigger(pair.A, pair.B, phase);
+                SendTrigger(pair.B, pair.A, phase);
+            }
+        }
+    }
+
+    /// <summary>Raised inside the world step: only note the pair, the game hears of it after the step.</summary>
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (!shapesById.TryGetValue(data.Key.Key1, out var first) || !shapesById.TryGetValue(data.Key.Key2, out var second))
+        {
+            return;
+        }
+
+        var pair = new ColliderPair(first.Owner, second.Owner);
+        if (pair.A.IsDestroyed || pair.B.IsDestroyed || !contactsBegun.Add(pair))
+        {
+            return;
+        }
+
+        contactEvents.Add(new ContactEvent(pair, pair.A.Body!.Velocity, pair.B.Body!.Velocity));
+    }
+
+    private bool AcceptRayCandidate(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape shape
+        && !shape.Owner.IsDestroyed
+        && (rayTriggers || !shape.Owner.IsTrigger)
+        && ((rayMask >> shape.Owner.Layer) & 1) != 0;
+
+    private bool AcceptSweepCandidate(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape shape
+        && !shape.Owner.IsTrigger
+        && shape.Owner.Body != sweepBody
+        && LayersCollide(sweepLayer, shape.Owner.Layer);
+
+    private enum TriggerPhase
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>Two colliders, the one enabled first as <see cref="A"/>; equal and ordered by their ids.</summary>
+    private readonly struct ColliderPair : IEquatable<ColliderPair>, IComparable<ColliderPair>
+    {
+        public ColliderPair(Collider x, Collider y)
+        {
+            (A, B) = x.Id < y.Id ? (x, y) : (y, x);
+            Key = ((long)A.Id << 32) | (uint)B.Id;
+        }
+
+        public Collider A { get; }
+
+        public Collider B { get; }
+
+        private long Key { get; }
+
+        public bool Equals(ColliderPair other) => Key == other.Key;
+
+        public override bool Equals(object? obj) => obj is ColliderPair other && Equals(other);
+
+        public override int GetHashCode() => Key.GetHashCode();
+
+        public int CompareTo(ColliderPair other) => Key.CompareTo(other.Key);
+    }
+
+    private readonly struct ContactEvent(ColliderPair pair, Vector3 velocityA, Vector3 velocityB) : IComparable<ContactEvent>
+    {
+        public ColliderPair Pair { get; } = pair;
+
+        public Vector3 VelocityA { get; } = velocityA;
+
+        public Vector3 VelocityB { get; } = velocityB;
+
+        public int CompareTo(ContactEvent other) => Pair.CompareTo(other.Pair);
+    }
+
+    private readonly struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    /// <summary>Keeps triggers out of contact solving and applies the layer matrix.</summary>
+    private sealed class LayerFilter(PhysicsWorld physics) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
+            {
+                return true;
+            }
+
+            // Kinematic and static bodies never push each other: spare Jitter their contact tests.
+            return !a.Owner.IsTrigger && !b.Owner.IsTrigger
+                && (a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic)
+                && physics.LayersCollide(a.Owner.Layer, b.Owner.Layer);
+        }
     }
 }

@@ -107,7 +107,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>Called on every physics step while <paramref name="other"/> overlaps a trigger of this object.</summary>
+    /// <summary>Called on every physics step after the one that brought <see cref="OnTriggerEnter"/>, while <paramref name="other"/> still overlaps.</summary>
     protected internal virtual void OnTriggerStay(Collider other)
     {
     }

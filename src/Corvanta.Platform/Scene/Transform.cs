@@ -171,6 +171,7 @@ public sealed class Transform
             Rotation = worldRot;
         }
 
+        GameObject.Engine.Physics.OnHierarchyChanged();
         GameObject.RefreshActiveInHierarchy();
     }
 

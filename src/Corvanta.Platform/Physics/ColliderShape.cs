@@ -1,0 +1,94 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Corvanta.Platform;
+
+/// <summary>The Jitter shape of one collider: the primitive placed in its body's frame, and a way back to the collider.</summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    public ColliderShape(Collider owner, RigidBodyShape primitive, Vector3 position, Quaternion rotation)
+        : base(primitive, position, JMatrix.CreateFromQuaternion(rotation))
+    {
+        Owner = owner;
+        LocalPosition = position;
+        LocalRotation = rotation;
+        switch (primitive)
+        {
+            case SphereShape sphere:
+                Kind = ShapeKind.Sphere;
+                Radius = sphere.Radius;
+                break;
+            case CapsuleShape capsule:
+                Kind = ShapeKind.Capsule;
+                Radius = capsule.Radius;
+                HalfLength = capsule.Length * 0.5f;
+                break;
+            default:
+                Kind = ShapeKind.Other;
+                break;
+        }
+    }
+
+    public Collider Owner { get; }
+
+    /// <summary>Spheres and capsules get exact overlap tests without the general solver.</summary>
+    public ShapeKind Kind { get; }
+
+    public float Radius { get; }
+
+    /// <summary>Half the length of a capsule's core segment.</summary>
+    public float HalfLength { get; }
+
+    /// <summary>The primitive's centre in the body's frame.</summary>
+    public Vector3 LocalPosition { get; private set; }
+
+    public Quaternion LocalRotation { get; private set; }
+
+    public void Place(Vector3 position, Quaternion rotation)
+    {
+        LocalPosition = position;
+        LocalRotation = rotation;
+        Translation = position;
+        Transformation = JMatrix.CreateFromQuaternion(rotation);
+    }
+
+    /// <summary>Whether two spheres or capsules overlap, for bodies at the given poses; false when either is another kind.</summary>
+    public static bool TryOverlapRound(ColliderShape a, Vector3 positionA, Quaternion orientationA, ColliderShape b, Vector3 positionB, Quaternion orientationB, out bool overlap)
+    {
+        overlap = false;
+        if (a.Kind == ShapeKind.Other || b.Kind == ShapeKind.Other || (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule))
+        {
+            return false;
+        }
+
+        if (a.Kind == ShapeKind.Capsule)
+        {
+            (a, b) = (b, a);
+            (positionA, positionB) = (positionB, positionA);
+            (orientationA, orientationB) = (orientationB, orientationA);
+        }
+
+        var centerA = positionA + Vector3.Transform(a.LocalPosition, orientationA);
+        var centerB = positionB + Vector3.Transform(b.LocalPosition, orientationB);
+        var reach = a.Radius + b.Radius;
+        var offset = centerA - centerB;
+        if (b.Kind == ShapeKind.Capsule)
+        {
+            // Nearest point of the capsule's core segment to the sphere's centre.
+            var axis = Vector3.Transform(Vector3.UnitY, orientationB * b.LocalRotation);
+            var along = Math.Clamp(Vector3.Dot(offset, axis), -b.HalfLength, b.HalfLength);
+            offset -= axis * along;
+        }
+
+        overlap = offset.LengthSquared() < reach * reach;
+        return true;
+    }
+}
+
+internal enum ShapeKind
+{
+    Other,
+    Sphere,
+    Capsule,
+}
