@@ -3,16 +3,15 @@ using Corvanta.Platform;
 
 namespace Corvanta.Game.Screens;
 
-/// <summary>A ball that bounces about the pitch on a scripted flight, puffing grass where it lands.</summary>
+/// <summary>
+/// Keeps the Sandbox's ball (a rigid body) in play: it kicks the ball up again once it has almost
+/// settled, turns it back at the edges of the pitch, and puffs grass and thumps where it lands.
+/// </summary>
 public sealed class SandboxBall : Component
 {
-    private const float Gravity = 9.81f;
-    private Vector3 velocity;
+    private Rigidbody? body;
 
     public float Radius { get; set; } = 0.2f;
-
-    /// <summary>Share of the vertical speed kept by a bounce.</summary>
-    public float Restitution { get; set; } = 0.72f;
 
     public Vector2 Area { get; set; } = new(48f, 30f);
 
@@ -21,64 +20,75 @@ public sealed class SandboxBall : Component
     /// <summary>Plays on each firm bounce.</summary>
     public AudioSource? Thump { get; set; }
 
-    /// <summary>Bounces so far.</summary>
+    /// <summary>Firm landings so far.</summary>
     public int Bounces { get; private set; }
 
-    protected override void Start() => Kick();
+    protected override void Start()
+    {
+        body = GetComponent<Rigidbody>();
+        Kick();
+    }
 
     protected override void FixedUpdate()
     {
-        var dt = Engine.Time.DeltaTime;
-        velocity.Y -= Gravity * dt;
-        var p = Transform.Position + (velocity * dt);
-        if (p.Y < Radius)
+        if (body is null)
         {
-            p.Y = Radius;
-            velocity.Y = -velocity.Y * Restitution;
-            Bounces++;
-            if (velocity.Y > 2f)
-            {
-                Puff?.Play();
-                if (Thump is not null)
-                {
-                    Thump.Volume = Math.Clamp(velocity.Y / 8f, 0.2f, 1f);
-                    Thump.Play();
-                }
-            }
-
-            if (velocity.Y < 2.5f)
-            {
-                Kick();
-            }
+            return;
         }
 
-        if (MathF.Abs(p.X) > Area.X)
+        var p = Transform.Position;
+        var v = body.Velocity;
+        if (p.Y < Radius + 0.05f && MathF.Abs(v.Y) < 1.5f)
         {
-            velocity.X = -velocity.X;
+            Kick();
+            return;
         }
 
-        if (MathF.Abs(p.Z) > Area.Y)
+        // Back toward the middle when it strays past the edges.
+        var turned = false;
+        if (MathF.Abs(p.X) > Area.X && MathF.Sign(v.X) == MathF.Sign(p.X))
         {
-            velocity.Z = -velocity.Z;
+            v.X = -v.X;
+            turned = true;
         }
 
-        p.X = Math.Clamp(p.X, -Area.X, Area.X);
-        p.Z = Math.Clamp(p.Z, -Area.Y, Area.Y);
-        Transform.Position = p;
-
-        // Roll about the axis across the flight.
-        var flat = new Vector3(velocity.X, 0f, velocity.Z);
-        if (flat.LengthSquared() > 1e-4f)
+        if (MathF.Abs(p.Z) > Area.Y && MathF.Sign(v.Z) == MathF.Sign(p.Z))
         {
-            var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat));
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, flat.Length() * dt / Radius) * Transform.Rotation;
+            v.Z = -v.Z;
+            turned = true;
+        }
+
+        if (turned)
+        {
+            body.Velocity = v;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.RelativeVelocity.Y * collision.RelativeVelocity.Y < 4f)
+        {
+            return;
+        }
+
+        Bounces++;
+        Puff?.Play();
+        if (Thump is not null)
+        {
+            Thump.Volume = Math.Clamp(MathF.Abs(collision.RelativeVelocity.Y) / 8f, 0.2f, 1f);
+            Thump.Play();
         }
     }
 
     private void Kick()
     {
+        if (body is null)
+        {
+            return;
+        }
+
         var angle = Engine.Random.Range(0f, MathF.Tau);
         var along = Engine.Random.Range(4f, 9f);
-        velocity = new Vector3(MathF.Cos(angle) * along, Engine.Random.Range(7f, 11f), MathF.Sin(angle) * along);
+        body.Velocity = new Vector3(MathF.Cos(angle) * along, Engine.Random.Range(7f, 11f), MathF.Sin(angle) * along);
     }
 }

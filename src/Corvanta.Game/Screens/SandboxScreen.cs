@@ -50,6 +50,14 @@ public static class SandboxScreen
         var surround = new Material(Color.FromFloats(0.27f, 0.47f, 0.20f), name: "surround");
         Static(scene, "Surround", Mesh.Plane(PitchLength + 24f, PitchWidth + 24f), surround, new Vector3(0f, -0.01f, 0f));
 
+        // The ground the ball bounces on: a thick slab whose top is the grass.
+        var ground = scene.Create("Ground");
+        var slab = ground.AddComponent<BoxCollider>();
+        slab.Size = new Vector3(PitchLength + 24f, 1f, PitchWidth + 24f);
+        slab.Center = new Vector3(0f, -0.5f, 0f);
+        slab.Bounciness = 0.75f;
+        slab.Friction = 0.5f;
+
         var grass = new Material(Color.White, SandboxTextures.StripedGrass(random), "grass");
         Static(scene, "Pitch", Mesh.Plane(PitchLength, PitchWidth, new Vector2(10f, 6.8f)), grass, Vector3.Zero);
 
@@ -139,7 +147,7 @@ public static class SandboxScreen
     private static SandboxBall BuildBall(Scene scene)
     {
         var ballObject = scene.Create("Ball");
-        ballObject.Transform.Position = new Vector3(0f, 0.2f, 0f);
+        ballObject.Transform.Position = new Vector3(0f, 1.5f, 0f);
         var leather = new Material(Color.White, name: "ball");
         var sphere = Mesh.Sphere(0.2f, 10, 6, "ball");
         var colors = new Color[sphere.VertexCount];
@@ -165,6 +173,14 @@ public static class SandboxScreen
         puff.Spread = 0.8f;
         puff.StartColor = Color.FromFloats(0.45f, 0.70f, 0.30f);
         puff.EndColor = Color.FromFloats(0.85f, 0.95f, 0.75f);
+
+        var body = ballObject.AddComponent<Rigidbody>();
+        body.Mass = 0.43f;
+        body.LinearDrag = 0.05f;
+        var collider = ballObject.AddComponent<SphereCollider>();
+        collider.Radius = 0.2f;
+        collider.Bounciness = 0.75f;
+        collider.Friction = 0.4f;
 
         var thump = ballObject.AddComponent<AudioSource>();
         thump.Clip = SandboxSounds.Thump(new GameRandom(11));
