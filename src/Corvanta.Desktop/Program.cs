@@ -1,11 +1,45 @@
+using Corvanta.Platform;
+
 namespace Corvanta.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        Console.Error.WriteLine("corvanta: the window is not built yet.");
-        return 1;
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"corvanta: {error}");
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        try
+        {
+            return new DesktopHost(options).Run();
+        }
+        catch (Exception e)
+        {
+            // The details go to a file for whoever fixes it; the player gets one line.
+            var folder = options.DataDirectory ?? SettingsStore.DefaultFolder();
+            var report = Path.Combine(folder, "crash.log");
+            try
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(report, $"{DateTime.Now:O}{Environment.NewLine}{e}{Environment.NewLine}");
+                Console.Error.WriteLine($"corvanta: the game stopped on an error ({e.Message}); details in {report}");
+            }
+            catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"corvanta: the game stopped on an error: {e}");
+            }
+
+            return 1;
+        }
     }
 }

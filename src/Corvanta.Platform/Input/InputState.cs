@@ -11,6 +11,7 @@ public sealed class InputState
 {
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ActionState> actions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> hints = new(StringComparer.Ordinal);
 
     /// <summary>Pointer position in reference-canvas units (origin top-left, 1920×1080 by default).</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -52,6 +53,12 @@ public sealed class InputState
 
         a.Held = held;
     }
+
+    /// <summary>The host tells which key or button triggers an action, for on-screen hints ("J", "Espacio").</summary>
+    public void SetActionHint(string name, string text) => hints[name] = text ?? string.Empty;
+
+    /// <summary>The key or button name for an action; empty when the host gave none.</summary>
+    public string GetActionHint(string name) => hints.TryGetValue(name, out var text) ? text : string.Empty;
 
     public void SetPointer(Vector2 position, bool held)
     {

@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using System.Numerics;
+using Corvanta.Game;
+using Corvanta.Game.Screens;
+using Corvanta.Platform;
+using Raylib_cs;
+
+namespace Corvanta.Desktop;
+
+/// <summary>The window and its frame loop: read the devices, tick the engine, draw, repeat.</summary>
+internal sealed class DesktopHost
+{
+    /// <summary>Frames left out of the benchmark figures: the first ones compile shaders and upload textures.</summary>
+    private const int WarmUpFrames = 10;
+
+    /// <summary>The pointer is reported in the UI's reference units.</summary>
+    private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
+
+    private readonly LaunchOptions options;
+    private volatile bool quitRequested;
+
+    public DesktopHost(LaunchOptions options) => this.options = options;
+
+    public int Run()
+    {
+        var log = new ConsoleLogSink();
+        var dataDirectory = options.DataDirectory ?? SettingsStore.DefaultFolder();
+
+        // Screens are known before anything opens, so a wrong name costs no window.
+        var probe = new Engine(new EngineOptions { Log = log });
+        ScreenCatalog.RegisterAll(probe);
+        if (!probe.Screens.IsRegistered(options.Screen))
+        {
+            Console.Error.WriteLine($"corvanta: screen '{options.Screen}' is not available");
+            return 2;
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("corvanta: no display to open a window on (DISPLAY is not set); try xvfb-run");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var settings = SettingsStore.Open(dataDirectory, log);
+        var audio = RaylibAudioBackend.Create(options.Mute, log);
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed ?? (ulong)Environment.TickCount64,
+            Settings = settings,
+            AudioBackend = audio,
+            Log = log,
+            UrlOpener = new SystemUrlOpener(),
+            PackageId = GameInfo.PackageId,
+        });
+        ScreenCatalog.RegisterAll(engine);
+
+        foreach (var (key, value) in options.Settings)
+        {
+            if (value is int n)
+            {
+                settings.SetInt(key, n);
+            }
+            else
+            {
+                settings.SetString(key, (string)value);
+            }
+        }
+
+        DeviceInput.PublishHints(engine.Input);
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            quitRequested = true;
+        };
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            (audio as IDisposable)?.Dispose();
+            Console.Error.WriteLine("corvanta: could not open a window with OpenGL 3.3");
+            return 1;
+        }
+
+        try
+        {
+            return Loop(engine, dataDirectory);
+        }
+        finally
+        {
+            settings.Save();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(Engine engine, string dataDirectory)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var targetFps = options.BenchFrames ? 0 : engine.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(targetFps);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        using var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        var text = new TextDrawer(fonts);
+        using var textures = new TextureCache();
+        using var scene = new SceneRenderer(text, textures);
+        var ui = new UiRenderer(text, textures);
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        bool focused = Raylib.IsWindowFocused();
+        engine.Screens.LoadImmediately(options.Screen);
+
+        var frames = 0;
+        var last = clock.Elapsed.TotalSeconds;
+        var dt = 1f / Math.Max(1, engine.Time.TargetFrameRate);
+        while (!Raylib.WindowShouldClose() && !quitRequested)
+        {
+            var start = clock.Elapsed.TotalSeconds;
+            if (!options.BenchFrames && engine.Time.TargetFrameRate != targetFps)
+            {
+                // The game may change its frame rate (0: as fast as possible).
+                targetFps = engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps);
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            var wantShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                engine.SetPaused(!focused);
+            }
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
+            DeviceInput.Read(engine.Input, pointer);
+            engine.Tick(dt);
+
+            Raylib.BeginDrawing();
+            scene.Draw(engine, width, height);
+            ui.Draw(engine, width, height);
+            textures.EndFrame();
+            frames++;
+            var lastFrame = options.Frames > 0 && frames >= options.Frames;
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                SaveScreenshot(options.ScreenshotPath);
+            }
+
+            if (wantShot)
+            {
+                SaveScreenshot(Path.Combine(dataDirectory, FormattableString.Invariant($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png")));
+            }
+
+            Raylib.EndDrawing();
+
+            var now = clock.Elapsed.TotalSeconds;
+            // Frames that wrote a screenshot would only measure the PNG encoder.
+            var shotTaken = wantShot || (lastFrame && options.ScreenshotPath is not null);
+            if (frames > WarmUpFrames && !shotTaken)
+            {
+                stats.Add((now - start) * 1000.0);
+            }
+
+            // The engine gets the real time between frames, capped so a stall does not jump the game.
+            dt = (float)Math.Min(now - last, 0.1);
+            last = now;
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && !(options.Frames > 0 && frames >= options.Frames))
+        {
+            SaveScreenshot(options.ScreenshotPath);
+        }
+
+        if (options.BenchFrames)
+        {
+            Console.WriteLine($"bench {options.Screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}");
+        }
+
+        return 0;
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Console.Error.WriteLine(ok ? $"corvanta: screenshot saved to {full}" : $"corvanta: could not save the screenshot to {full}");
+    }
+}

@@ -1,0 +1,66 @@
+using Raylib_cs;
+
+namespace Corvanta.Desktop;
+
+/// <summary>One action and the keys and gamepad buttons that trigger it.</summary>
+internal sealed record ActionBinding(string Action, KeyboardKey[] Keys, GamepadButton[] Buttons, string Hint);
+
+/// <summary>One direction of an axis: the keys that push it to −1 or +1.</summary>
+internal sealed record AxisBinding(string Axis, KeyboardKey[] Negative, KeyboardKey[] Positive, GamepadAxis Stick, bool InvertStick);
+
+/// <summary>
+/// The one table from devices to the game's inputs. Keyboard: WASD or the arrows move, J / K / L
+/// are the three action buttons (Space, Shift and E too), P pauses, Esc goes back. Gamepad: left
+/// stick moves, A / X / Y are the actions, Start pauses, B or Back goes back.
+/// </summary>
+internal static class InputMap
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+
+    /// <summary>Stick travel ignored around the centre; the rest is rescaled to 0..1.</summary>
+    public const float DeadZone = 0.2f;
+
+    public static readonly AxisBinding[] Axes =
+    [
+        new(Horizontal, [KeyboardKey.A, KeyboardKey.Left], [KeyboardKey.D, KeyboardKey.Right], GamepadAxis.LeftX, InvertStick: false),
+
+        // Stick up reads negative; the game's "up" is +1.
+        new(Vertical, [KeyboardKey.S, KeyboardKey.Down], [KeyboardKey.W, KeyboardKey.Up], GamepadAxis.LeftY, InvertStick: true),
+    ];
+
+    public static readonly ActionBinding[] Actions =
+    [
+        new("Action1", [KeyboardKey.J, KeyboardKey.Space], [GamepadButton.RightFaceDown], "J"),
+        new("Action2", [KeyboardKey.K, KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.RightFaceLeft], "K"),
+        new("Action3", [KeyboardKey.L, KeyboardKey.E], [GamepadButton.RightFaceUp], "L"),
+        new("Pause", [KeyboardKey.P], [GamepadButton.MiddleRight], "P"),
+        new("Back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight, GamepadButton.MiddleLeft], "Esc"),
+    ];
+
+    /// <summary>The key shown to the player for an action ("J"); empty for an unknown action.</summary>
+    public static string KeyHint(string action)
+    {
+        foreach (var b in Actions)
+        {
+            if (b.Action == action)
+            {
+                return b.Hint;
+            }
+        }
+
+        return string.Empty;
+    }
+
+    /// <summary>Applies the dead zone: 0 inside it, then a linear ramp to ±1.</summary>
+    public static float ShapeStick(float value)
+    {
+        var magnitude = MathF.Abs(value);
+        if (!float.IsFinite(value) || magnitude <= DeadZone)
+        {
+            return 0f;
+        }
+
+        return MathF.CopySign(MathF.Min(1f, (magnitude - DeadZone) / (1f - DeadZone)), value);
+    }
+}

@@ -1,0 +1,178 @@
+using System.Globalization;
+
+namespace Corvanta.Desktop;
+
+/// <summary>What the command line asked for. Parsing is pure, so it is tested without a window.</summary>
+public sealed class LaunchOptions
+{
+    public const string DefaultScreen = "Menu";
+
+    public const string Usage = """
+        Usage: corvanta [options]
+
+          --screen NAME        first screen to show (default: Menu)
+          --frames N           quit after N frames
+          --screenshot PATH    save the last frame as a PNG when quitting
+          --data-dir DIR       folder of the settings file and F12 screenshots
+                               (default: $XDG_DATA_HOME/corvanta or ~/.local/share/corvanta)
+          --set KEY=VALUE      write a setting before the first screen starts; an integer when
+                               VALUE is one, otherwise a string (repeatable)
+          --seed N             seed of the game's random source (default: from the clock)
+          --fullscreen         start in borderless full screen (F11 toggles it)
+          --window WxH         window size (default: 1280x720)
+          --mute               no sound
+          --bench-frames       uncapped frame rate; when quitting, print the frame time median,
+                               95th percentile and maximum and the garbage collections
+          --autopilot          reserved: accepted and stored, no effect yet
+          --help               show this text
+
+        Keys: WASD or arrows move, J / K / L actions 1-3, P pause, Esc back, F11 full screen,
+        F12 screenshot into the data folder. A gamepad works too.
+        """;
+
+    public string Screen { get; private set; } = DefaultScreen;
+
+    /// <summary>True when the screen was named on the command line.</summary>
+    public bool ScreenGiven { get; private set; }
+
+    /// <summary>0 runs until the window is closed.</summary>
+    public int Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    /// <summary>Settings to write before the first screen, in the order given.</summary>
+    public List<KeyValuePair<string, object>> Settings { get; } = [];
+
+    public ulong? Seed { get; private set; }
+
+    public bool Fullscreen { get; private set; }
+
+    public int WindowWidth { get; private set; } = 1280;
+
+    public int WindowHeight { get; private set; } = 720;
+
+    public bool Mute { get; private set; }
+
+    public bool BenchFrames { get; private set; }
+
+    public bool Autopilot { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; on a problem returns null and one line saying what is wrong.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "--help" or "-h":
+                        o.Help = true;
+                        break;
+                    case "--screen":
+                        o.Screen = Value();
+                        o.ScreenGiven = true;
+                        break;
+                    case "--frames":
+                        o.Frames = PositiveInt(arg, Value());
+                        break;
+                    case "--screenshot":
+                        o.ScreenshotPath = Value();
+                        if (!o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        {
+                            throw new FormatException($"--screenshot writes a PNG: '{o.ScreenshotPath}' should end in .png");
+                        }
+
+                        break;
+                    case "--data-dir":
+                        o.DataDirectory = Value();
+                        break;
+                    case "--set":
+                        o.Settings.Add(Setting(Value()));
+                        break;
+                    case "--seed":
+                        var seedText = Value();
+                        o.Seed = ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+                            ? seed
+                            : throw new FormatException($"--seed expects a whole number of 0 or more, not '{seedText}'");
+                        break;
+                    case "--fullscreen":
+                        o.Fullscreen = true;
+                        break;
+                    case "--window":
+                        (o.WindowWidth, o.WindowHeight) = WindowSize(Value());
+                        break;
+                    case "--mute":
+                        o.Mute = true;
+                        break;
+                    case "--bench-frames":
+                        o.BenchFrames = true;
+                        break;
+                    case "--autopilot":
+                        o.Autopilot = true;
+                        break;
+                    default:
+                        throw new FormatException($"unknown argument '{arg}' (see --help)");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        return o;
+    }
+
+    private static int PositiveInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"{option} expects a whole number above 0, not '{text}'");
+
+    private static KeyValuePair<string, object> Setting(string text)
+    {
+        var eq = text.IndexOf('=', StringComparison.Ordinal);
+        if (eq <= 0)
+        {
+            throw new FormatException($"--set expects KEY=VALUE, not '{text}'");
+        }
+
+        var key = text[..eq];
+        var value = text[(eq + 1)..];
+        return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? new(key, n)
+            : new(key, value);
+    }
+
+    private static (int Width, int Height) WindowSize(string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
+        {
+            return (w, h);
+        }
+
+        throw new FormatException($"--window expects WIDTHxHEIGHT from 320x200 up, such as 1280x720, not '{text}'");
+    }
+}

@@ -1,0 +1,611 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Corvanta.Platform;
+using Raylib_cs;
+using PColor = Corvanta.Platform.Color;
+using PMaterial = Corvanta.Platform.Material;
+using PMesh = Corvanta.Platform.Mesh;
+using PTexture = Corvanta.Platform.Texture2D;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Corvanta.Desktop;
+
+/// <summary>
+/// Draws the active screen's 3D scene through its camera: static scenery from batches built once,
+/// small moving parts merged each frame into one mesh per texture, big meshes on their own, then
+/// blob shadows, transparent surfaces, particles and the 3D labels.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Moving meshes up to this size are merged into the frame's batches; bigger ones draw alone.</summary>
+    private const int BatchVertexLimit = 2048;
+
+    // rlgl's face names: culling "front" removes counter-clockwise triangles.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(-0.35f, -0.85f, -0.4f));
+
+    private readonly RenderList list = new();
+    private readonly LitShader shader = new();
+    private readonly TextureCache textures;
+    private readonly GpuMeshCache meshes = new();
+    private readonly TextDrawer text;
+    private readonly Dictionary<BatchKey, MeshBatch> dynamicBatches = [];
+    private readonly Dictionary<BatchKey, MeshBatch> staticBatches = [];
+    private readonly List<MeshBatch> opaque = [];
+    private readonly List<MeshBatch> transparent = [];
+    private readonly List<MeshRenderer> singles = [];
+    private readonly Dictionary<TextLabel3D, LabelTexture> labelTextures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextLabel3D> staleLabels = [];
+    private readonly List<BatchKey> staleBatches = [];
+    private readonly PTexture blob = MakeBlobTexture();
+    private RlMaterial material;
+    private int staticSignature;
+    private bool staticBuilt;
+    private readonly Plane[] frustum = new Plane[6];
+    private Matrix4x4 viewProjection;
+    private int frame;
+
+    public SceneRenderer(TextDrawer text, TextureCache textures)
+    {
+        this.text = text;
+        this.textures = textures;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Vertices sent this frame through batches, for the benchmark line.</summary>
+    public int BatchedVertices { get; private set; }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        frame++;
+        list.Collect(engine);
+        var camera = list.ActiveCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return;
+        }
+
+        var sky = camera.BackgroundColor;
+        Raylib.ClearBackground(ToRl(sky));
+        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRl(PColor.Lerp(sky, PColor.FromFloats(0.25f, 0.45f, 0.78f), 0.6f)), ToRl(sky));
+
+        var aspect = width / (float)Math.Max(1, height);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+        viewProjection = view * projection;
+        ExtractFrustum(viewProjection);
+        var camPos = camera.Transform.Position;
+        var camRight = camera.Transform.Right;
+        var camUp = camera.Transform.Up;
+        var camForward = camera.Transform.Forward;
+
+        var sun = list.Sun;
+        var sunDir = sun is null ? DefaultSun : Vector3.Normalize(sun.Direction);
+        var sunColor = sun is null ? new Vector3(1f, 0.97f, 0.9f) : ToVec(sun.Color) * sun.Intensity;
+        var ambient = sun is null ? new Vector3(0.45f, 0.48f, 0.55f) : ToVec(sun.AmbientColor);
+        shader.SetLighting(sunDir, sunColor, ambient, camPos, ToVec(sky), new Vector2(camera.FarClip * 0.25f, camera.FarClip));
+
+        RebuildStaticIfChanged();
+        FillDynamic(camPos, camRight, camUp, camForward);
+
+        Raylib.BeginMode3D(new Camera3D(camPos, camPos + camForward, camUp, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        // The view flips z to keep +X on the right, so front faces reach the screen clockwise.
+        Rlgl.SetCullFace(CullFront);
+        DrawCalls = 0;
+
+        foreach (var batch in staticBatches.Values)
+        {
+            if (!batch.Key.Transparent)
+            {
+                DrawBatch(batch);
+            }
+        }
+
+        DrawSingles(transparentPass: false);
+        foreach (var batch in opaque)
+        {
+            DrawBatch(batch);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var batch in staticBatches.Values)
+        {
+            if (batch.Key.Transparent)
+            {
+                DrawBatch(batch);
+            }
+        }
+
+        DrawSingles(transparentPass: true);
+        foreach (var batch in transparent)
+        {
+            DrawBatch(batch);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+
+        DrawScreenLabels(width, height);
+        meshes.EndFrame();
+        ReleaseLabelTextures();
+        ReleaseIdleBatches();
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in dynamicBatches.Values)
+        {
+            b.Dispose();
+        }
+
+        foreach (var b in staticBatches.Values)
+        {
+            b.Dispose();
+        }
+
+        foreach (var l in labelTextures.Values)
+        {
+            Raylib.UnloadTexture(l.Texture);
+        }
+
+        meshes.Dispose();
+        shader.Dispose();
+        Raylib.MemFree(material.Maps);
+    }
+
+    private void RebuildStaticIfChanged()
+    {
+        var hash = default(HashCode);
+        foreach (var r in list.Renderers)
+        {
+            if (!r.IsStatic)
+            {
+                continue;
+            }
+
+            hash.Add(RuntimeHelpers.GetHashCode(r));
+            hash.Add(r.Version);
+            hash.Add(RuntimeHelpers.GetHashCode(r.Mesh!));
+            hash.Add(r.Mesh!.Version);
+            foreach (var m in r.Materials)
+            {
+                hash.Add(RuntimeHelpers.GetHashCode(m));
+                hash.Add(m.Version);
+                hash.Add(m.MainTexture?.Version ?? 0);
+            }
+        }
+
+        var signature = hash.ToHashCode();
+        if (staticBuilt && signature == staticSignature)
+        {
+            return;
+        }
+
+        staticBuilt = true;
+        staticSignature = signature;
+        foreach (var b in staticBatches.Values)
+        {
+            b.Clear();
+        }
+
+        foreach (var r in list.Renderers)
+        {
+            if (r.IsStatic && r.Mesh!.VertexCount <= MeshBatch.ChunkVertices)
+            {
+                AppendRenderer(r, r.Transform.LocalToWorld, staticBatches);
+            }
+        }
+
+        foreach (var b in staticBatches.Values)
+        {
+            b.Upload();
+        }
+    }
+
+    private void FillDynamic(Vector3 camPos, Vector3 camRight, Vector3 camUp, Vector3 camForward)
+    {
+        foreach (var b in dynamicBatches.Values)
+        {
+            b.Clear();
+        }
+
+        singles.Clear();
+        foreach (var r in list.Renderers)
+        {
+            var mesh = r.Mesh!;
+            if (r.IsStatic ? mesh.VertexCount > MeshBatch.ChunkVertices : mesh.VertexCount > BatchVertexLimit)
+            {
+                singles.Add(r);
+            }
+            else if (!r.IsStatic)
+            {
+                var model = r.Transform.LocalToWorld;
+                if (!InView(mesh, model))
+                {
+                    continue;
+                }
+
+                AppendRenderer(r, model, dynamicBatches);
+            }
+
+            if (r.CastsBlobShadow)
+            {
+                AppendBlobShadow(r);
+            }
+        }
+
+        AppendParticles(camPos, camRight, camUp, camForward);
+        AppendLabelQuads();
+
+        opaque.Clear();
+        transparent.Clear();
+        BatchedVertices = 0;
+        foreach (var b in dynamicBatches.Values)
+        {
+            if (b.IsEmpty)
+            {
+                b.IdleFrames++;
+                continue;
+            }
+
+            b.IdleFrames = 0;
+            b.Upload();
+            BatchedVertices += b.VertexCount;
+            (b.Key.Transparent ? transparent : opaque).Add(b);
+        }
+
+        // Shadows lie on the grass: first among the see-through surfaces.
+        var shadowKey = new BatchKey(textures.Get(blob).Id, Transparent: true, Unlit: true);
+        for (var i = 1; i < transparent.Count; i++)
+        {
+            if (transparent[i].Key == shadowKey)
+            {
+                (transparent[0], transparent[i]) = (transparent[i], transparent[0]);
+                break;
+            }
+        }
+    }
+
+    /// <summary>Frees the batches of things gone for a while (a label's old text, a finished effect).</summary>
+    private void ReleaseIdleBatches()
+    {
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+
+        Release(dynamicBatches, static b => b.IdleFrames > 120);
+        Release(staticBatches, static b => b.IsEmpty);
+    }
+
+    private void Release(Dictionary<BatchKey, MeshBatch> batches, Func<MeshBatch, bool> idle)
+    {
+        foreach (var (key, batch) in batches)
+        {
+            if (idle(batch))
+            {
+                staleBatches.Add(key);
+            }
+        }
+
+        foreach (var key in staleBatches)
+        {
+            batches.Remove(key, out var batch);
+            batch!.Dispose();
+        }
+
+        staleBatches.Clear();
+    }
+
+    /// <summary>Whether a mesh's bounding sphere touches the view; moving parts off screen cost no vertex work.</summary>
+    private bool InView(PMesh mesh, in Matrix4x4 model)
+    {
+        var center = Vector3.Transform(mesh.BoundsCenter, model);
+        var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        var radius = mesh.BoundsRadius * scale;
+        foreach (var plane in frustum)
+        {
+            if (Vector3.Dot(plane.Normal, center) + plane.D < -radius)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The six planes of the view, normals inward and unit length, from view × projection.</summary>
+    private void ExtractFrustum(in Matrix4x4 m)
+    {
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        frustum[0] = Plane(w + x);
+        frustum[1] = Plane(w - x);
+        frustum[2] = Plane(w + y);
+        frustum[3] = Plane(w - y);
+        frustum[4] = Plane(w + z);
+        frustum[5] = Plane(w - z);
+
+        static Plane Plane(Vector4 v) => System.Numerics.Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
+    }
+
+    private void AppendRenderer(MeshRenderer r, in Matrix4x4 model, Dictionary<BatchKey, MeshBatch> batches)
+    {
+        Matrix4x4.Invert(model, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        foreach (var m in r.Materials)
+        {
+            Batch(batches, m.MainTexture, m.Transparent, m.Unlit).Append(r.Mesh!, model, normalMatrix, m.Color);
+        }
+    }
+
+    private MeshBatch Batch(Dictionary<BatchKey, MeshBatch> batches, PTexture? texture, bool isTransparent, bool unlit)
+    {
+        var gpu = textures.Get(texture);
+        var key = new BatchKey(gpu.Id, isTransparent, unlit);
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new MeshBatch(key, gpu, texture);
+            batches[key] = batch;
+        }
+
+        return batch;
+    }
+
+    private MeshBatch Batch(Raylib_cs.Texture2D gpu, bool isTransparent, bool unlit)
+    {
+        var key = new BatchKey(gpu.Id, isTransparent, unlit);
+        if (!dynamicBatches.TryGetValue(key, out var batch))
+        {
+            batch = new MeshBatch(key, gpu, null);
+            dynamicBatches[key] = batch;
+        }
+
+        return batch;
+    }
+
+    private void AppendBlobShadow(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        var center = r.Transform.TransformPoint(mesh.BoundsCenter);
+        var scale = r.Transform.LossyScale;
+        var radius = r.BlobShadowRadius > 0f ? r.BlobShadowRadius : mesh.BoundsRadius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        var height = MathF.Max(0f, center.Y);
+        var strength = 0.55f * Math.Clamp(1f - (height / 10f), 0f, 1f);
+        if (strength <= 0.01f || radius <= 0f)
+        {
+            return;
+        }
+
+        // A shadow spreads a little as its caster rises.
+        radius *= 1f + (height * 0.05f);
+        const float lift = 0.02f;
+        var p = new Vector3(center.X, lift, center.Z);
+        Batch(textures.Get(blob), isTransparent: true, unlit: true).AppendQuad(
+            p + new Vector3(-radius, 0, radius),
+            p + new Vector3(radius, 0, radius),
+            p + new Vector3(radius, 0, -radius),
+            p + new Vector3(-radius, 0, -radius),
+            Vector3.UnitY,
+            PColor.FromFloats(0f, 0f, 0f, strength));
+    }
+
+    private void AppendParticles(Vector3 camPos, Vector3 camRight, Vector3 camUp, Vector3 camForward)
+    {
+        _ = camPos;
+        if (list.Emitters.Count == 0)
+        {
+            return;
+        }
+
+        var batch = Batch(textures.White, isTransparent: true, unlit: true);
+        foreach (var e in list.Emitters)
+        {
+            foreach (ref readonly var p in e.Particles)
+            {
+                var h = p.Size * 0.5f;
+                var r = camRight * h;
+                var u = camUp * h;
+                var c = p.Color.Fade(ParticleEmitter.Fade(p));
+                batch.AppendQuad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, -camForward, c);
+            }
+        }
+    }
+
+    private void AppendLabelQuads()
+    {
+        foreach (var label in list.Labels)
+        {
+            if (label.Mode != TextLabelMode.TexturedQuad)
+            {
+                continue;
+            }
+
+            var tex = LabelTextureFor(label);
+            var t = label.Transform;
+            var h = label.CharacterSize * 0.5f;
+            var w = h * tex.Aspect;
+            var c = t.Position;
+            var r = t.Right * w;
+            var u = t.Up * h;
+            Batch(tex.Texture, isTransparent: true, unlit: false).AppendQuad(c - r - u, c + r - u, c + r + u, c - r + u, -t.Forward, PColor.White);
+        }
+    }
+
+    private LabelTexture LabelTextureFor(TextLabel3D label)
+    {
+        if (labelTextures.TryGetValue(label, out var entry) && entry.Version == label.Version)
+        {
+            entry.LastUsed = frame;
+            return entry;
+        }
+
+        if (entry is not null)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+
+        const int glyph = 64;
+        var size = text.Measure(label.Text, glyph, bold: true);
+        var pad = 6;
+        var image = Raylib.GenImageColor((int)MathF.Ceiling(size.X) + (pad * 2), glyph + (pad * 2), new RlColor(0, 0, 0, 0));
+        var font = text.Fonts.Get(glyph, true);
+        var spacing = TextDrawer.Spacing(glyph);
+        if (label.OutlineColor.A > 0f)
+        {
+            for (var dy = -3; dy <= 3; dy += 3)
+            {
+                for (var dx = -3; dx <= 3; dx += 3)
+                {
+                    Raylib.ImageDrawTextEx(ref image, font, label.Text, new Vector2(pad + dx, pad + dy), glyph, spacing, ToRl(label.OutlineColor));
+                }
+            }
+        }
+
+        Raylib.ImageDrawTextEx(ref image, font, label.Text, new Vector2(pad, pad), glyph, spacing, ToRl(label.FaceColor));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        entry = new LabelTexture { Texture = texture, Version = label.Version, Aspect = image.Width / (float)image.Height, LastUsed = frame };
+        Raylib.UnloadImage(image);
+        labelTextures[label] = entry;
+        return entry;
+    }
+
+    private void ReleaseLabelTextures()
+    {
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+
+        foreach (var (label, entry) in labelTextures)
+        {
+            if (frame - entry.LastUsed > 120)
+            {
+                staleLabels.Add(label);
+            }
+        }
+
+        foreach (var label in staleLabels)
+        {
+            Raylib.UnloadTexture(labelTextures[label].Texture);
+            labelTextures.Remove(label);
+        }
+
+        staleLabels.Clear();
+    }
+
+    private void DrawBatch(MeshBatch batch)
+    {
+        if (batch.IsEmpty)
+        {
+            return;
+        }
+
+        if (batch.Source is not null)
+        {
+            batch.Texture = textures.Get(batch.Source);
+        }
+
+        shader.SetUnlit(batch.Key.Unlit);
+        batch.Draw(material);
+        DrawCalls++;
+    }
+
+    private void DrawSingles(bool transparentPass)
+    {
+        foreach (var r in singles)
+        {
+            var model = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+            var gpu = meshes.Get(r.Mesh!);
+            foreach (var m in r.Materials)
+            {
+                if (m.Transparent != transparentPass)
+                {
+                    continue;
+                }
+
+                shader.SetUnlit(m.Unlit);
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(m.MainTexture);
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
+                Raylib.DrawMesh(gpu, material, model);
+                DrawCalls++;
+            }
+        }
+    }
+
+    private void DrawScreenLabels(int width, int height)
+    {
+        var pixelScale = height / 1080f;
+        foreach (var label in list.Labels)
+        {
+            if (label.Mode != TextLabelMode.ScreenLabel)
+            {
+                continue;
+            }
+
+            if (!Platform.Camera.Project(viewProjection, label.Transform.Position, width, height, out var s))
+            {
+                continue;
+            }
+
+            var size = MathF.Round(label.CharacterSize * pixelScale);
+            if (size < 4f)
+            {
+                continue;
+            }
+
+            var extent = text.Measure(label.Text, size, bold: true);
+            var at = new Vector2(MathF.Round(s.X - (extent.X * 0.5f)), MathF.Round(s.Y - (extent.Y * 0.5f)));
+            text.DrawOutlined(label.Text, at, size, ToRl(label.FaceColor), ToRl(label.OutlineColor), bold: true);
+        }
+    }
+
+    private static PTexture MakeBlobTexture()
+    {
+        const int n = 64;
+        var t = new PTexture("blob shadow", n, n);
+        for (var y = 0; y < n; y++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                var dx = ((x + 0.5f) / n * 2f) - 1f;
+                var dy = ((y + 0.5f) / n * 2f) - 1f;
+                var d = MathF.Sqrt((dx * dx) + (dy * dy));
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                t.SetPixel(x, y, PColor.FromFloats(1f, 1f, 1f, a * a * (3f - (2f * a))));
+            }
+        }
+
+        return t;
+    }
+
+    private static Vector3 ToVec(PColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private static RlColor ToRl(PColor c) => new(c.R, c.G, c.B, c.A);
+
+    private sealed class LabelTexture
+    {
+        public Raylib_cs.Texture2D Texture;
+        public int Version;
+        public float Aspect;
+        public int LastUsed;
+    }
+}

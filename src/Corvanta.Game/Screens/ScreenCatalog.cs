@@ -1,0 +1,13 @@
+using Corvanta.Platform;
+
+namespace Corvanta.Game.Screens;
+
+/// <summary>Every screen of the game, registered by name with the engine in one place.</summary>
+public static class ScreenCatalog
+{
+    public static void RegisterAll(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Screens.Register(SandboxScreen.Name, SandboxScreen.Build);
+    }
+}

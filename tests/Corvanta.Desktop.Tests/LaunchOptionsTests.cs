@@ -1,0 +1,76 @@
+namespace Corvanta.Desktop.Tests;
+
+public sealed class LaunchOptionsTests
+{
+    [Fact]
+    public void No_arguments_start_the_menu_in_a_1280x720_window()
+    {
+        var o = LaunchOptions.Parse([], out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal(("Menu", false, 0, 1280, 720), (o.Screen, o.ScreenGiven, o.Frames, o.WindowWidth, o.WindowHeight));
+        Assert.False(o.Fullscreen || o.Mute || o.BenchFrames || o.Autopilot || o.Help);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.Seed);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = LaunchOptions.Parse(
+            ["--screen", "Sandbox", "--frames", "120", "--screenshot", "out/a.png", "--data-dir", "/tmp/x", "--seed", "42",
+             "--fullscreen", "--window", "800x600", "--mute", "--bench-frames", "--autopilot"],
+            out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal(("Sandbox", true, 120, "out/a.png", "/tmp/x", 42UL), (o.Screen, o.ScreenGiven, o.Frames, o.ScreenshotPath, o.DataDirectory, o.Seed!.Value));
+        Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Fullscreen && o.Mute && o.BenchFrames && o.Autopilot);
+    }
+
+    [Fact]
+    public void Settings_keep_their_order_and_are_integers_only_when_the_value_is_one()
+    {
+        var o = LaunchOptions.Parse(["--set", "coins=250", "--set", "name=Águilas", "--set", "level=-3", "--set", "code=12a", "--set", "empty="], out _)!;
+
+        Assert.Equal(
+            [new("coins", 250), new("name", "Águilas"), new("level", -3), new("code", "12a"), new("empty", "")],
+            o.Settings);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown argument '--bogus' (see --help)")]
+    [InlineData("-x", "unknown argument '-x' (see --help)")]
+    [InlineData("--screen", "--screen needs a value")]
+    [InlineData("--screen --mute", "--screen needs a value")]
+    [InlineData("--frames 0", "--frames expects a whole number above 0, not '0'")]
+    [InlineData("--frames -5", "--frames expects a whole number above 0, not '-5'")]
+    [InlineData("--frames 1.5", "--frames expects a whole number above 0, not '1.5'")]
+    [InlineData("--seed abc", "--seed expects a whole number of 0 or more, not 'abc'")]
+    [InlineData("--set novalue", "--set expects KEY=VALUE, not 'novalue'")]
+    [InlineData("--set =5", "--set expects KEY=VALUE, not '=5'")]
+    [InlineData("--window 1280", "--window expects WIDTHxHEIGHT from 320x200 up, such as 1280x720, not '1280'")]
+    [InlineData("--window 100x100", "--window expects WIDTHxHEIGHT from 320x200 up, such as 1280x720, not '100x100'")]
+    [InlineData("--window axb", "--window expects WIDTHxHEIGHT from 320x200 up, such as 1280x720, not 'axb'")]
+    [InlineData("--screenshot shot.jpg", "--screenshot writes a PNG: 'shot.jpg' should end in .png")]
+    [InlineData("--mute extra", "unknown argument 'extra' (see --help)")]
+    public void A_bad_argument_gives_one_clear_message(string args, string expected)
+    {
+        var o = LaunchOptions.Parse(args.Split(' '), out var error);
+
+        Assert.Null(o);
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var o = LaunchOptions.Parse(["--help"], out _)!;
+
+        Assert.True(o.Help);
+        foreach (var option in (string[])["--screen", "--frames", "--screenshot", "--data-dir", "--set", "--seed", "--fullscreen", "--window", "--mute", "--bench-frames", "--autopilot", "--help"])
+        {
+            Assert.Contains(option, LaunchOptions.Usage, StringComparison.Ordinal);
+        }
+    }
+}
