@@ -89,6 +89,7 @@ public static partial class GameMatchScreen
             panel.GameObject.SetActive(false);
         }
 
+        root.AddComponent<HudPreview>();
         root.AddComponent(new GUIManager
         {
             panelAnimators = hud.Panels,
@@ -113,22 +114,22 @@ public static partial class GameMatchScreen
     private static void Scoreboard(Hud hud)
     {
         var panel = Panel(hud, 1, "Scoreboard", PanelAnimationKind.SlideFromTop);
-        var board = Box(hud, panel, "Board", new(0.5f, 0f), new(0, 70), new(1040, 88), NavyGlass, 16);
-        hud.Images[0] = Image(hud, board, "HomeLogo", new(0.5f, 0.5f), new(-470, 0), new(68, 68), Color.White);
-        hud.Labels[1] = Label(hud, board, "HomeName", new(0.5f, 0.5f), new(-265, 0), new(330, 70), 34, "", Ink, bold: true, align: TextAlignH.Right);
+        var board = Box(hud, panel, "Board", new(0.5f, 0f), new(0, 70), new(1240, 88), NavyGlass, 16);
+        hud.Images[0] = Image(hud, board, "HomeLogo", new(0.5f, 0.5f), new(-575, 0), new(68, 68), Color.White);
+        hud.Labels[1] = Label(hud, board, "HomeName", new(0.5f, 0.5f), new(-320, 0), new(420, 70), 28, "", Ink, bold: true, align: TextAlignH.Right);
         hud.Labels[5] = Label(hud, board, "HomeScore", new(0.5f, 0.5f), new(-52, 0), new(80, 76), 56, "0", Accent, bold: true);
         Label(hud, board, "Dash", new(0.5f, 0.5f), new(0, 0), new(24, 76), 48, "-", Ink);
         hud.Labels[6] = Label(hud, board, "AwayScore", new(0.5f, 0.5f), new(52, 0), new(80, 76), 56, "0", Accent, bold: true);
-        hud.Labels[2] = Label(hud, board, "AwayName", new(0.5f, 0.5f), new(265, 0), new(330, 70), 34, "", Ink, bold: true, align: TextAlignH.Left);
-        hud.Images[1] = Image(hud, board, "AwayLogo", new(0.5f, 0.5f), new(470, 0), new(68, 68), Color.White);
+        hud.Labels[2] = Label(hud, board, "AwayName", new(0.5f, 0.5f), new(320, 0), new(420, 70), 28, "", Ink, bold: true, align: TextAlignH.Left);
+        hud.Images[1] = Image(hud, board, "AwayLogo", new(0.5f, 0.5f), new(575, 0), new(68, 68), Color.White);
 
         var tab = Box(hud, panel, "ClockTab", new(0.5f, 0f), new(0, 140), new(250, 48), Accent, 10);
         hud.Labels[3] = Label(hud, tab, "Half", new(0.5f, 0.5f), new(-85, 0), new(60, 44), 30, "1", Navy, bold: true);
         hud.Labels[4] = Label(hud, tab, "Clock", new(0.5f, 0.5f), new(30, 0), new(160, 44), 32, "00:00", Navy, bold: true);
 
         // Centred on the board, so a horizontal scale of −1 moves the underline to the away side.
-        var side = Node(hud, board, "HumanSide", new(0.5f, 0.5f), Vector2.Zero, new(1040, 88));
-        Box(hud, side.GameObject, "Underline", new(0.5f, 0.5f), new(-265, 38), new(300, 6), Accent, 3);
+        var side = Node(hud, board, "HumanSide", new(0.5f, 0.5f), Vector2.Zero, new(1240, 88));
+        Box(hud, side.GameObject, "Underline", new(0.5f, 0.5f), new(-320, 38), new(420, 6), Accent, 3);
         hud.Objects[1] = side.GameObject;
     }
 
@@ -334,7 +335,7 @@ public static partial class GameMatchScreen
     {
         var rect = Node(hud, parent, name, anchor, position, size);
         rect.GameObject.AddComponent(new UIImage { Color = Accent, CornerRadius = MathF.Min(size.X, size.Y) / 2f });
-        var button = rect.GameObject.AddComponent(new UIButton { ActionName = action });
+        var button = rect.GameObject.AddComponent(new UIButton { ActionName = action, KeyHint = Hint(hud, action) });
         Label(hud, rect.GameObject, "Caption", new(0.5f, 0.5f), Vector2.Zero, size, MathF.Min(44f, size.Y * 0.45f), caption, Navy, bold: true);
         hud.Buttons[index] = button;
         return button;
@@ -345,10 +346,17 @@ public static partial class GameMatchScreen
     {
         var rect = Node(hud, parent, name, new(1f, 1f), position, new(diameter, diameter));
         rect.GameObject.AddComponent(new UIImage { Color = new Color(242, 194, 48, 230), CornerRadius = diameter / 2f });
-        var button = rect.GameObject.AddComponent(new UIButton { ActionName = action });
+        var button = rect.GameObject.AddComponent(new UIButton { ActionName = action, KeyHint = Hint(hud, action) });
         hud.Labels[labelIndex] = Label(hud, rect.GameObject, "Caption", new(0.5f, 0.5f), Vector2.Zero, new(diameter, diameter * 0.4f), diameter * 0.2f, caption, Navy, bold: true);
         hud.Buttons[index] = button;
         return button;
+    }
+
+    /// <summary>The host's name for the key of an action ("J"), or none.</summary>
+    private static string? Hint(Hud hud, string? action)
+    {
+        var hint = action is null ? "" : hud.Scene.Engine.Input.GetActionHint(action);
+        return hint.Length > 0 ? hint : null;
     }
 
     private static UISlider Slider(Hud hud, GameObject parent, string name, Vector2 position, Vector2 size)

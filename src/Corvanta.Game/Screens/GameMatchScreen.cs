@@ -77,6 +77,7 @@ public static partial class GameMatchScreen
             CelebrationScenaryObject = celebrationScenery,
         });
 
+        BuildStage(scene, ball.Transform, home, away);
         BuildHud(scene, matchController);
     }
 

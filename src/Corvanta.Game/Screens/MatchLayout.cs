@@ -174,6 +174,7 @@ public static class MatchLayout
     public static readonly (string Name, Vector3 Position, Vector3 LookAt)[] CameraPoints =
     [
         ("Broadcast", new(0f, 28f, -70f), new(0f, 0f, -4f)),
+        ("Overview", new(0f, 64f, -84f), new(0f, 0f, 4f)),
         ("IntroPan0", new(-60f, 30f, -60f), new(0f, 0f, 0f)),
         ("IntroPan1", new(60f, 30f, -60f), new(0f, 0f, 0f)),
         ("LineUp", new(0f, 3f, -22f), new(0f, 1.5f, -6f)),

@@ -11,14 +11,8 @@ public sealed class GameMatchLayoutTests
 {
     private static (HeadlessHost Host, MatchController Match) Open()
     {
-        MatchController.instance = null;
-        GUIManager.instance = null;
-        GameMatchController.instance = null;
-        var host = new HeadlessHost(seed: 5);
-        host.Engine.Screens.Register(GameMatchScreen.Name, GameMatchScreen.Build);
-        host.Engine.Screens.LoadImmediately(GameMatchScreen.Name);
-        host.Step();
-        return (host, MatchController.instance!);
+        var f = new MatchScreenFixture();
+        return (f.Host, f.Match);
     }
 
     [Fact]

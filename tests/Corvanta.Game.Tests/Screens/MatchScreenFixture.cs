@@ -17,6 +17,9 @@ internal sealed class MatchScreenFixture
         Host = new HeadlessHost(seed: 5);
         Host.Engine.Screens.Register(GameMatchScreen.Name, GameMatchScreen.Build);
         Host.Engine.Screens.LoadImmediately(GameMatchScreen.Name);
+
+        // These tests drive the panels themselves: the intro's stand-in stays off.
+        Host.Engine.FindComponent<HudPreview>()!.Enabled = false;
         Host.Step();
         Match = MatchController.instance!;
         Gui = GUIManager.instance!;
