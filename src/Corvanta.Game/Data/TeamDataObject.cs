@@ -18,6 +18,14 @@ public sealed class TeamDataObject : Component
 
     public string AwayOutlineColor = "";
 
+    /// <summary>The crest, drawn from <see cref="Crest"/>; none until the crests are made.</summary>
+    public Sprite? TeamLogo;
+
+    /// <summary>Texture of the home kit (a texture, despite the name), drawn from <see cref="HomeKit"/>.</summary>
+    public Texture2D? TeamJerseyHomeSprite;
+
+    public Texture2D? TeamJerseyAwaySprite;
+
     /// <summary>Index of the captain in <see cref="TeamPlayers"/>, which is also his roster slot.</summary>
     public int PlayerCaptainID;
 
@@ -40,6 +48,8 @@ public sealed class TeamDataObject : Component
     public string OutlineColorFor(int kitChoice) => IsHomeKit(kitChoice) ? HomeOutlineColor : AwayOutlineColor;
 
     public KitDesign? KitFor(int kitChoice) => IsHomeKit(kitChoice) ? HomeKit : AwayKit;
+
+    public Texture2D? JerseyFor(int kitChoice) => IsHomeKit(kitChoice) ? TeamJerseyHomeSprite : TeamJerseyAwaySprite;
 
     /// <summary>The teams under a team parent, in hierarchy order: element id is the team with that id.</summary>
     public static void FindTeams(GameObject teamParent, List<TeamDataObject> results)

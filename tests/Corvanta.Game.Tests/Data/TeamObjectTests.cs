@@ -45,16 +45,24 @@ public sealed class TeamObjectTests
     [InlineData(-1, "#333333", "#444444")]
     public void Kit_zero_is_home_and_any_other_value_away(int kit, string number, string outline)
     {
+        var home = new Texture2D("home", 2, 2);
+        var away = new Texture2D("away", 2, 2);
         var team = new TeamDataObject
         {
             HomeNumberColor = "#111111",
             HomeOutlineColor = "#222222",
             AwayNumberColor = "#333333",
             AwayOutlineColor = "#444444",
+            TeamJerseyHomeSprite = home,
+            TeamJerseyAwaySprite = away,
+            HomeKit = new KitDesign(KitPattern.Stripes, "#111111", "#222222"),
+            AwayKit = new KitDesign(KitPattern.Plain, "#333333", "#444444"),
         };
 
         Assert.Equal(number, team.NumberColorFor(kit));
         Assert.Equal(outline, team.OutlineColorFor(kit));
+        Assert.Same(kit == 0 ? home : away, team.JerseyFor(kit));
+        Assert.Equal(kit == 0 ? KitPattern.Stripes : KitPattern.Plain, team.KitFor(kit)!.Pattern);
     }
 
     private static GameObject Add(Scene scene, Transform parent, string name)
