@@ -71,6 +71,21 @@ public sealed class PanelRegistryTests
     }
 
     [Fact]
+    public void Hiding_all_skips_a_panel_whose_object_is_gone()
+    {
+        var f = new MatchScreenFixture();
+        f.Show(2, 5);
+        f.Engine.Destroy(f.Panel(2).GameObject);
+
+        f.Gui.DisableActivePanels();
+
+        Assert.Empty(f.Gui.activePanels);
+        Assert.True(f.HideFired(5));
+        f.Host.RunSeconds(2.1);
+        Assert.False(f.Panel(5).GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_button_hiding_all_then_showing_four_leaves_four_shown_past_its_own_pending_hide()
     {
         var f = new MatchScreenFixture();
