@@ -78,11 +78,19 @@ public static partial class GameMatchScreen
         });
 
         BuildStage(scene, ball.Transform, home, away);
+        BuildPhysics(scene, matchController);
+        BuildFootballers(scene, matchController);
         BuildHud(scene, matchController);
     }
 
     /// <summary>The HUD of the match screen, laid out on the reference canvas and wired to the match state.</summary>
     static partial void BuildHud(Scene scene, MatchController match);
+
+    /// <summary>What the ball meets: ground, goal frames and nets, boards, the volumes along the lines, the ball's and the footballers' bodies.</summary>
+    static partial void BuildPhysics(Scene scene, MatchController match);
+
+    /// <summary>Each footballer's model until the intro dresses the real ones, his selection markers and name label.</summary>
+    static partial void BuildFootballers(Scene scene, MatchController match);
 
     private static PlayerController[] Team(Scene scene, string side, bool home)
     {
