@@ -33,8 +33,8 @@ public partial class MatchController
     /// <summary>Over a touch line at <paramref name="ballPosition"/>.</summary>
     public void BallSideExit(Vector3 ballPosition)
     {
-        var z = MathF.Sign(ballPosition.Z) * (StandInTouchLineZ - 1f);
-        var x = Math.Clamp(ballPosition.X, -StandInGoalLineX + 1f, StandInGoalLineX - 1f);
+        var z = MathF.Sign(ballPosition.Z) * (StandInTouchLineZ - 3f);
+        var x = Math.Clamp(ballPosition.X, -StandInGoalLineX + 3f, StandInGoalLineX - 3f);
         StartRoutine(StandInRestart(new Vector3(x, 0f, z), LastPlayerTouch is not { } last || !last.HomePlayer));
     }
 

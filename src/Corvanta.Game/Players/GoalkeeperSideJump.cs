@@ -47,14 +47,15 @@ public sealed class GoalkeeperSideJump : Component
     protected override void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (MatchController.instance is not { } match || other.Transform != match.BallTransform || match.IsGoalkeeperBall || GoalkeeperController is not { } keeper)
+        if (MatchController.instance is not { } match || match.BallTransform is not { } ballTransform || match.IsGoalkeeperBall || GoalkeeperController is not { } keeper
+            || (other.Transform != ballTransform && other.Transform.Parent != ballTransform))
         {
             return;
         }
 
         if (isAddForce)
         {
-            if (other.AttachedRigidbody is { } ball)
+            if (match.BallBody is { } ball)
             {
                 var away = Transform.Position - keeper.Transform.Position;
                 var length = away.Length();

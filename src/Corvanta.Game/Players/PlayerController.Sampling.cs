@@ -59,8 +59,17 @@ public partial class PlayerController
     /// </summary>
     private bool ResolveReferences()
     {
-        matchController ??= MatchController.instance;
-        gameController ??= GameMatchController.instance;
+        // The singletons of another engine (a previous test's, the simulator's last run) are not his.
+        if (matchController is null && MatchController.instance is { IsDestroyed: false } match && match.Engine == Engine)
+        {
+            matchController = match;
+        }
+
+        if (gameController is null && GameMatchController.instance is { IsDestroyed: false } director && director.Engine == Engine)
+        {
+            gameController = director;
+        }
+
         if (matchController?.BallTransform is { } ball && (ballRigidBody is null || ballCollider is null))
         {
             ballRigidBody = ball.GameObject.GetComponent<Rigidbody>();

@@ -8,7 +8,8 @@ namespace Corvanta.Game.Screens;
 /// <summary>
 /// Each footballer's model until the intro makes the real ones from their templates: the
 /// stand-in figure turns as his model, with the stand-in animation graph, the point where his
-/// hands hold the ball and a name label; under his root, the four selection markers.
+/// hands hold the ball and a name label; under his root, the four selection markers. The match
+/// object gets the tally of play and the developer kick-off.
 /// </summary>
 public static partial class GameMatchScreen
 {
@@ -46,6 +47,9 @@ public static partial class GameMatchScreen
                 }
             }
         }
+
+        match.GameObject.AddComponent<MatchStats>();
+        match.GameObject.AddComponent<DevKickoff>();
     }
 
     private static void StandInModel(Scene scene, PlayerController p)

@@ -18,8 +18,14 @@ public static partial class GameMatchScreen
     public const int GroundLayer = 18;
     public const int GoalkeeperZoneLayer = 19;
 
+    /// <summary>The ball's reach: a trigger on the ball that meets the line volumes and the goalkeeper zones.</summary>
+    public const int BallReachLayer = 22;
+
     /// <summary>The ball: a 0.35 sphere of 0.45 that bounces to half its speed and rolls to a stop over a few seconds.</summary>
     public const float BallMass = 0.45f;
+
+    /// <summary>Downward acceleration on the pitch, units/s².</summary>
+    public const float PitchGravity = 35f;
 
     public const float BallBounciness = 0.5f;
     public const float BallFriction = 0.4f;
@@ -27,14 +33,16 @@ public static partial class GameMatchScreen
     public const float BallAngularDrag = 0.6f;
 
     /// <summary>The footballer's trigger volume: a sphere about his feet and shins, touching the ball and the footballers beside him.</summary>
-    public const float FootballerTriggerRadius = 0.65f;
+    public const float FootballerTriggerRadius = 0.55f;
 
-    public const float FootballerTriggerHeight = 0.45f;
+    public const float FootballerTriggerHeight = 0.6f;
 
-    /// <summary>The footballer's body, from ankle to head height.</summary>
+    /// <summary>The footballer's body, from the shins to head height.</summary>
     public const float FootballerBodyRadius = 0.3f;
 
-    public const float FootballerBodyHeight = 1.8f;
+    public const float FootballerBodyBottom = 0.25f;
+
+    public const float FootballerBodyHeight = 1.65f;
 
     /// <summary>Where the boards stand around the pitch, and how high.</summary>
     public const float BoardZ = MatchLayout.TouchLineZ + 4f;
@@ -49,7 +57,7 @@ public static partial class GameMatchScreen
     /// </summary>
     public const float LineVolumeDepth = 3f;
 
-    public const float LineVolumeHeight = 30f;
+    public const float LineVolumeHeight = 12f;
 
     private const float GoalDepth = 2.2f;
     private const float FrameRadius = 0.07f;
@@ -59,6 +67,7 @@ public static partial class GameMatchScreen
     {
         var physics = scene.Engine.Physics;
         LayerMatrix(physics);
+        match.GameObject.AddComponent(new MatchGravity { Gravity = PitchGravity });
 
         var ground = scene.Create("Ground");
         ground.Layer = GroundLayer;
@@ -86,13 +95,13 @@ public static partial class GameMatchScreen
 
         Bodies(scene, match.HomeTeamPlayers, home: true);
         Bodies(scene, match.AwayTeamPlayers, home: false);
-        match.GameObject.AddComponent<MatchStats>();
     }
 
     /// <summary>
-    /// Which layers meet: the ball meets everything solid and every volume; footballers' trigger
-    /// volumes meet each other and the ball; their bodies and every volume meet only the ball.
-    /// Nothing meets the ground but the ball, so trigger volumes skip the biggest collider.
+    /// Which layers meet: the ball's body meets the ground, the frames, nets and boards, the
+    /// footballers' bodies and their trigger volumes, which also meet each other; the ball's
+    /// reach alone meets the line volumes and the goalkeeper zones, which touch nothing else.
+    /// Nothing but the ball meets the ground, so no trigger volume has to test the biggest collider.
     /// </summary>
     private static void LayerMatrix(PhysicsWorld physics)
     {
@@ -100,17 +109,24 @@ public static partial class GameMatchScreen
         [
             0, PlayerController.HomePushLayer, PlayerController.AwayPushLayer,
             BallObject.TouchLineLayer, BallObject.HomeGoalMouthLayer, BallObject.AwayGoalMouthLayer, BallObject.HomeGoalLineLayer, BallObject.AwayGoalLineLayer,
-            MatchController.HomePlayersRayLayer, MatchController.AwayPlayersRayLayer, BallLayer, GroundLayer, GoalkeeperZoneLayer,
+            MatchController.HomePlayersRayLayer, MatchController.AwayPlayersRayLayer, BallLayer, GroundLayer, GoalkeeperZoneLayer, BallReachLayer,
         ];
         foreach (var a in used)
         {
             foreach (var b in used)
             {
-                physics.SetLayerCollision(a, b, a == BallLayer || b == BallLayer || (IsPushLayer(a) && IsPushLayer(b)));
+                physics.SetLayerCollision(a, b, Meet(a, b) || Meet(b, a));
             }
         }
 
-        static bool IsPushLayer(int layer) => layer is PlayerController.HomePushLayer or PlayerController.AwayPushLayer;
+        static bool Meet(int a, int b) => a switch
+        {
+            BallLayer => b is 0 or GroundLayer or PlayerController.HomePushLayer or PlayerController.AwayPushLayer
+                or MatchController.HomePlayersRayLayer or MatchController.AwayPlayersRayLayer,
+            BallReachLayer => b is >= BallObject.TouchLineLayer and <= BallObject.AwayGoalLineLayer or GoalkeeperZoneLayer,
+            PlayerController.HomePushLayer or PlayerController.AwayPushLayer => b is PlayerController.HomePushLayer or PlayerController.AwayPushLayer,
+            _ => false,
+        };
     }
 
     private static void Boards(Scene scene)
@@ -208,12 +224,16 @@ public static partial class GameMatchScreen
         }
     }
 
+    /// <summary>
+    /// A volume is a solid box that nothing solid meets: only the ball's reach overlaps it, so the
+    /// one trigger on the ball looks for all of them instead of each volume looking for the ball.
+    /// </summary>
     private static void Volume(Scene scene, string name, int layer, Vector3 centre, Vector3 size)
     {
         var go = scene.Create(name);
         go.Layer = layer;
         go.Transform.Position = centre;
-        go.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
+        go.AddComponent(new BoxCollider { Size = size });
     }
 
     /// <summary>
@@ -239,7 +259,7 @@ public static partial class GameMatchScreen
         var go = scene.Create(name);
         go.Layer = GoalkeeperZoneLayer;
         go.Transform.Position = centre;
-        go.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
+        go.AddComponent(new BoxCollider { Size = size });
         go.AddComponent(new GoalkeeperSideJump { isRightJump = right, isAddForce = addForce, GoalkeeperController = keeper });
     }
 
@@ -257,6 +277,11 @@ public static partial class GameMatchScreen
             design.AddComponent(new MeshRenderer(sphere, new Material(colour, name: "ball"))).CastsBlobShadow = true;
             design.SetActive(false);
         }
+
+        // After the designs, whose places are the stored choices.
+        var reach = scene.Create("Reach", ball);
+        reach.Layer = BallReachLayer;
+        reach.AddComponent(new SphereCollider { Radius = BallRadius, IsTrigger = true });
 
         go.AddComponent<BallObject>();
     }
@@ -293,7 +318,7 @@ public static partial class GameMatchScreen
             {
                 Radius = FootballerBodyRadius,
                 Height = FootballerBodyHeight,
-                Center = new Vector3(0f, 0.1f + (FootballerBodyHeight / 2f) - MatchLayout.RootHeight, 0f),
+                Center = new Vector3(0f, FootballerBodyBottom + (FootballerBodyHeight / 2f) - MatchLayout.RootHeight, 0f),
             });
         }
     }
