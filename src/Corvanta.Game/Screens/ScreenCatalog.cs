@@ -9,5 +9,6 @@ public static class ScreenCatalog
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Screens.Register(SandboxScreen.Name, SandboxScreen.Build);
+        engine.Screens.Register(ShowroomScreen.Name, ShowroomScreen.Build);
     }
 }
