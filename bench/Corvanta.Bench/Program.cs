@@ -8,6 +8,7 @@ public static class Program
         _ = args;
         EngineBench.Run(Console.Out);
         PhysicsBench.Run(Console.Out);
+        MatchQueryBench.Run(Console.Out);
         return 0;
     }
 }

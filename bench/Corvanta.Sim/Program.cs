@@ -9,6 +9,9 @@ public static class Program
         Usage: corvanta-sim COMMAND [options]
 
         Commands:
+          teams [--file PATH]
+                           one tab-separated line per team: id, name, strength, player count
+                           (reads assets/teams.json unless --file is given)
           --help, help     show this text
 
         Every run is deterministic for its --seed.
@@ -20,6 +23,11 @@ public static class Program
         {
             Console.WriteLine(Help);
             return args.Length == 0 ? 2 : 0;
+        }
+
+        if (args[0] == "teams")
+        {
+            return TeamsCommand.Run(args, Console.Out, Console.Error);
         }
 
         Console.Error.WriteLine($"corvanta-sim: unknown command '{args[0]}' (try --help)");

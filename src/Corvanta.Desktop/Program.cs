@@ -1,3 +1,4 @@
+using Corvanta.Game.Data;
 using Corvanta.Platform;
 
 namespace Corvanta.Desktop;
@@ -22,6 +23,12 @@ public static class Program
         try
         {
             return new DesktopHost(options).Run();
+        }
+        catch (TeamDataException e)
+        {
+            // Authored data the game cannot use: the line says which file, team and field.
+            Console.Error.WriteLine($"corvanta: {e.Message}");
+            return 2;
         }
         catch (Exception e)
         {

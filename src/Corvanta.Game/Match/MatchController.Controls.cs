@@ -1,0 +1,180 @@
+using Corvanta.Platform;
+
+namespace Corvanta.Game.Match;
+
+public partial class MatchController
+{
+    /// <summary>The game's normal match speed.</summary>
+    public const float PlayTimeScale = 0.85f;
+
+    /// <summary>Power counter on the press of the shoot button, and its growth per drag event.</summary>
+    public const float ShootCountStart = 20f;
+
+    public const float ShootCountStep = 0.2f;
+
+    public const int PanelControls = 3;
+    public const int PanelPause = 4;
+
+    public const int LabelShootCaption = 12;
+    public const int LabelRunCaption = 13;
+    public const int LabelPassCaption = 14;
+
+    /// <summary>Crowd ambience among the director's audio sources.</summary>
+    public const int AmbienceSource = 1;
+
+    /// <summary>Captions while the human's team has the ball, and while it defends.</summary>
+    public static readonly string[] AttackCaptions = ["SHOOT", "RUN", "PASS"];
+
+    public static readonly string[] DefenseCaptions = ["TACKLE", "PRESS", "CHANGE"];
+
+    /// <summary>The human's team has the ball.</summary>
+    public bool HumanHasBall => IsPlayerHome == IsHomeBall;
+
+    public void ButtonShootDown()
+    {
+        if (HumanHasBall)
+        {
+            IsPressShootButton = true;
+            IsShootPending = true;
+            shootCount = ShootCountStart;
+        }
+        else
+        {
+            ButtonTackleClick();
+        }
+    }
+
+    /// <summary>Each drag while held adds power; a drag after the request lapsed starts it again at 20.</summary>
+    public void ButtonShootDrag()
+    {
+        if (IsShootPending)
+        {
+            shootCount += ShootCountStep;
+        }
+        else
+        {
+            shootCount = ShootCountStart;
+        }
+    }
+
+    public void ButtonShootUp()
+    {
+        if (IsPressShootButton)
+        {
+            StartRoutine(nameof(ResetShoot), ResetShoot());
+        }
+    }
+
+    public void ButtonPassClick()
+    {
+        if (HumanHasBall)
+        {
+            IsPassPending = true;
+            StartRoutine(nameof(ResetPass), ResetPass());
+        }
+        else
+        {
+            UpdateSelectedPlayer(true);
+            JustTackle = false;
+        }
+    }
+
+    public void ButtonSpeedDribblingClick()
+    {
+        if (!HumanHasBall)
+        {
+            ButtonPressureHold = true;
+            PressureLevel = 2;
+        }
+
+        IsDribbling = true;
+    }
+
+    public void ButtonSpeedDribblingRelease()
+    {
+        PressureLevel = 0;
+        IsDribbling = false;
+    }
+
+    public void ButtonPressureClick(bool isDouble)
+    {
+        ButtonPressureHold = true;
+        if (!HumanHasBall)
+        {
+            PressureLevel = isDouble ? 2 : 1;
+        }
+    }
+
+    public void ButtonPressureRelease() => PressureLevel = 0;
+
+    /// <summary>One tackle by button per 3.5 s; changing footballer ends the cool-down early.</summary>
+    public void ButtonTackleClick()
+    {
+        if (JustTackle)
+        {
+            return;
+        }
+
+        StartRoutine(nameof(ResetTackleButton), ResetTackleButton());
+        SelectedPlayer?.PerformTackle();
+    }
+
+    public void ButtonChangePlayerClick()
+    {
+        if (!HumanHasBall)
+        {
+            JustTackle = false;
+        }
+    }
+
+    public void ButtonPauseClick()
+    {
+        guiManager?.EnablePanel(PanelPause);
+        Engine.Time.TimeScale = 0f;
+        PauseAmbience();
+    }
+
+    public void ButtonUnpauseClick()
+    {
+        playSfx(tapSfx);
+        guiManager?.DisablePanel(PanelPause);
+        Engine.Time.TimeScale = PlayTimeScale;
+        PlayAmbience();
+    }
+
+    /// <summary>Captions of the three action buttons, by which team touched the ball last.</summary>
+    public void UpdateTextCommandButtons()
+    {
+        if (guiManager is null || LastPlayerTouch is null)
+        {
+            return;
+        }
+
+        var captions = LastPlayerTouch.HomePlayer == IsPlayerHome ? AttackCaptions : DefenseCaptions;
+        guiManager.UpdateLabelText(LabelShootCaption, captions[0]);
+        guiManager.UpdateLabelText(LabelRunCaption, captions[1]);
+        guiManager.UpdateLabelText(LabelPassCaption, captions[2]);
+    }
+
+    /// <summary>A shot request lives one second after the release; earlier routines are not cancelled.</summary>
+    public IEnumerator<Wait> ResetShoot()
+    {
+        yield return Wait.ForSeconds(1);
+        IsShootPending = false;
+        shootCount = 0f;
+        IsPressShootButton = false;
+    }
+
+    public IEnumerator<Wait> ResetPass()
+    {
+        yield return Wait.ForSeconds(1);
+        IsPassPending = false;
+    }
+
+    public IEnumerator<Wait> ResetTackleButton()
+    {
+        JustTackle = true;
+        yield return Wait.ForSeconds(3.5);
+        JustTackle = false;
+    }
+}

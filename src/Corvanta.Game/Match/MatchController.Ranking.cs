@@ -1,0 +1,87 @@
+namespace Corvanta.Game.Match;
+
+public partial class MatchController
+{
+    // Buffers of the rankings, sized to the rosters once: the queries run about 1,300 times a
+    // second and must not allocate.
+    private Ranking preferredRanking = new(0);
+    private Ranking fallbackRanking = new(0);
+
+    /// <summary>One entry of a ranking: a roster slot and its key.</summary>
+    public struct playerDistance
+    {
+        public int playerID;
+
+        public float distance;
+
+        public playerDistance(int playerID, float distance)
+        {
+            this.playerID = playerID;
+            this.distance = distance;
+        }
+    }
+
+    private void EnsureRankingCapacity()
+    {
+        // Selection appends two fall-backs after a full roster.
+        var needed = Math.Max(HomeTeamPlayers.Length, AwayTeamPlayers.Length) + 2;
+        if (preferredRanking.Capacity < needed)
+        {
+            preferredRanking = new Ranking(needed);
+            fallbackRanking = new Ranking(needed);
+        }
+    }
+
+    /// <summary>
+    /// A ranking built in roster order and sorted stably: equal keys keep roster order, as the
+    /// footballers' choices depend on it. At most a dozen entries, so an insertion sort.
+    /// </summary>
+    internal sealed class Ranking
+    {
+        private readonly playerDistance[] items;
+
+        public Ranking(int capacity) => items = new playerDistance[capacity];
+
+        public int Capacity => items.Length;
+
+        public int Count { get; private set; }
+
+        public playerDistance this[int index] => items[index];
+
+        public void Clear() => Count = 0;
+
+        public void Add(int playerID, float distance) => items[Count++] = new playerDistance(playerID, distance);
+
+        public void SortAscending()
+        {
+            for (var i = 1; i < Count; i++)
+            {
+                var key = items[i];
+                var j = i - 1;
+                while (j >= 0 && items[j].distance > key.distance)
+                {
+                    items[j + 1] = items[j];
+                    j--;
+                }
+
+                items[j + 1] = key;
+            }
+        }
+
+        public void SortDescending()
+        {
+            for (var i = 1; i < Count; i++)
+            {
+                var key = items[i];
+                var j = i - 1;
+                while (j >= 0 && items[j].distance < key.distance)
+                {
+                    items[j + 1] = items[j];
+                    j--;
+                }
+
+                items[j + 1] = key;
+            }
+        }
+    }
+}
