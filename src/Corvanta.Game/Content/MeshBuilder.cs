@@ -240,8 +240,30 @@ public sealed class MeshBuilder
         }
     }
 
-    public Mesh Build(string name) =>
-        new Mesh(name).Set([.. positions], [.. indices], [.. normals], [.. uvs], AllWhite() ? null : [.. colors]);
+    /// <param name="doubleSided">Adds every triangle again facing the other way, for thin things seen from both sides (a net, a flag).</param>
+    public Mesh Build(string name, bool doubleSided = false)
+    {
+        int[] tris;
+        if (doubleSided)
+        {
+            tris = new int[indices.Count * 2];
+            for (var i = 0; i < indices.Count; i += 3)
+            {
+                tris[i] = indices[i];
+                tris[i + 1] = indices[i + 1];
+                tris[i + 2] = indices[i + 2];
+                tris[indices.Count + i] = indices[i];
+                tris[indices.Count + i + 1] = indices[i + 2];
+                tris[indices.Count + i + 2] = indices[i + 1];
+            }
+        }
+        else
+        {
+            tris = [.. indices];
+        }
+
+        return new Mesh(name).Set([.. positions], tris, [.. normals], [.. uvs], AllWhite() ? null : [.. colors]);
+    }
 
     private bool AllWhite()
     {
