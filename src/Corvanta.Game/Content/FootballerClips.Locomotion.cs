@@ -24,7 +24,7 @@ public static partial class FootballerClips
             .Set(Hips, 0f, -2f)
             .Set(Spine, 15f, 4f)
             .Set(Head, -10f, -2f)
-            .Set(ThighR, -10f).Set(ShinR, 30f).Set(FootR, -20f)
+            .Set(ThighR, -12f).Set(ShinR, 42f).Set(FootR, -30f)
             .Set(ThighL, -14f).Set(ShinL, 108f).Set(FootL, 22f)
             .Set(UpperArmR, 14f, 0f, 12f).Set(LowerArmR, -84f)
             .Set(UpperArmL, -14f, 0f, -12f).Set(LowerArmL, -90f);
@@ -39,7 +39,7 @@ public static partial class FootballerClips
         var flight = push.Clone()
             .Set(ThighR, 30f).Set(ShinR, 62f).Set(FootR, 24f)
             .Set(ThighL, -46f).Set(ShinL, 46f).Set(FootL, -6f)
-            .Up(0.05f);
+            .Up(0.1f);
         const float step = 0.32f;
         var run = new ClipBuilder(RunClip, 2f * step, loop: true)
             .Key(0f, contact)

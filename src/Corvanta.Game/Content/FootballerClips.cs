@@ -34,7 +34,7 @@ public static partial class FootballerClips
     /// Ground speed (units a second, at the match's scale) at which the run's planted foot keeps
     /// still; the rig plays the run faster or slower to match the real speed.
     /// </summary>
-    public const float RunGroundSpeed = 6.2f;
+    public const float RunGroundSpeed = 6.9f;
 
     private static readonly Lazy<Dictionary<string, AnimationClip>> Library = new(BuildAll);
 

@@ -7,11 +7,14 @@ namespace Corvanta.Game.Content;
 public static class TrophyMesh
 {
     /// <summary>Height of the handles over the foot of the plinth: where the hands hold it.</summary>
-    public const float HandleHeight = 0.36f;
+    public const float HandleHeight = 0.36f * HandScale;
+
+    /// <summary>The cup in the hands is a little larger than life, so it reads on the wide shots.</summary>
+    public const float HandScale = 1.35f;
 
     public static readonly Color Gold = Color.FromFloats(0.96f, 0.76f, 0.26f);
 
-    private static readonly Lazy<Mesh> Shared = new(() => Create(1f));
+    private static readonly Lazy<Mesh> Shared = new(() => Create(HandScale));
 
     public static Mesh Mesh => Shared.Value;
 
@@ -35,7 +38,7 @@ public static class TrophyMesh
             for (var i = 0; i < path.Length; i++)
             {
                 var a = (-MathF.PI / 2f) + (MathF.PI * i / (path.Length - 1));
-                path[i] = new Vector3(side * (0.115f + (0.075f * MathF.Cos(a))), HandleHeight + (0.075f * MathF.Sin(a)), 0f);
+                path[i] = new Vector3(side * (0.115f + (0.075f * MathF.Cos(a))), 0.36f + (0.075f * MathF.Sin(a)), 0f);
             }
 
             b.Tube(path, 0.014f, 5, uv);

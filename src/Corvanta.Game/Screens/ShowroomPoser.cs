@@ -19,11 +19,24 @@ public sealed class ShowroomPoser : Component
     public float Offset { get; set; }
 
     private float clock;
+    private float age;
+
+    /// <summary>Seconds after the request at which the clip is stopped for a still (0: never).</summary>
+    public float FreezeAt { get; set; }
 
     protected override void Start()
     {
         clock = -Offset;
         Animator?.SetTrigger(Trigger);
+    }
+
+    protected override void LateUpdate()
+    {
+        age += Engine.Time.DeltaTime;
+        if (FreezeAt > 0f && age >= FreezeAt && Animator is not null)
+        {
+            Animator.Speed = 0f;
+        }
     }
 
     protected override void Update()

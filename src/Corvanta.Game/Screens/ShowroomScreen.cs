@@ -12,7 +12,8 @@ namespace Corvanta.Game.Screens;
 /// the four balls and the crests of every team. The setting "Showroom.View" picks the camera:
 /// 0 the line from the pitch, 1 close on faces and hair, 2 close on the shirt numbers (the line
 /// turned round), 3 the broadcast view, 4 the trophy ceremony, 5 very close on one face, 6 a
-/// ball flying into a net. "Showroom.Focus" picks the figure the close views look at, and
+/// ball flying into a net, 7 the line in profile, 8 the whole line in profile; "Showroom.Time"
+/// (hundredths of a second) stops every clip that long after it began, for stills. "Showroom.Focus" picks the figure the close views look at, and
 /// "Showroom.Home" / "Showroom.Away" the two teams by id, "Showroom.AwayKit" the away side's kit.
 /// </summary>
 public static class ShowroomScreen
@@ -38,6 +39,7 @@ public static class ShowroomScreen
         ArgumentNullException.ThrowIfNull(scene);
         var settings = scene.Engine.Settings;
         var view = settings.GetInt(ViewSetting, 0);
+        freezeAt = settings.GetInt("Showroom.Time", 0) / 100f;
         var teams = TeamCatalog.Shared.Teams;
         var home = TeamDataObject.From(teams[Math.Clamp(settings.GetInt("Showroom.Home", 0), 0, teams.Count - 1)]);
         var away = TeamDataObject.From(teams[Math.Clamp(settings.GetInt("Showroom.Away", 1), 0, teams.Count - 1)]);
@@ -63,34 +65,37 @@ public static class ShowroomScreen
         }
         else
         {
-            Line(scene, templates, looks, home, away, awayChoice, random, facingAway: view == 2);
+            Line(scene, templates, looks, home, away, awayChoice, random, view switch { 2 => Vector3.UnitZ, 7 or 8 => Vector3.UnitX, _ => -Vector3.UnitZ });
         }
 
-        Balls(scene, view, stadium);
+        if (view is not (4 or 7 or 8))
+        {
+            Balls(scene, view, stadium);
+        }
         Crests(scene, teams, view);
     }
 
     private static float LineX(int index) => -16f + (index * Spacing);
 
-    private static void Line(Scene scene, Template[] templates, CharacterMaterials looks, TeamDataObject home, TeamDataObject away, int awayKit, GameRandom random, bool facingAway)
+    private static void Line(Scene scene, Template[] templates, CharacterMaterials looks, TeamDataObject home, TeamDataObject away, int awayKit, GameRandom random, Vector3 facing)
     {
         for (var i = 0; i < Clips.Length; i++)
         {
             var (trigger, everyFrame, repeat) = Clips[i];
             var team = i % 2 == 0 ? home : away;
-            var model = Figure(scene, templates[i % 2], new Vector3(LineX(i), 1f, 0f), facingAway ? Vector3.UnitZ : -Vector3.UnitZ);
+            var model = Figure(scene, templates[i % 2], new Vector3(LineX(i), 1f, 0f), facing);
             Dress(model, looks, random, i, $"Jugador {i + 1}", i + 2, team, i % 2 == 0 ? 0 : awayKit);
             Pose(model, trigger, everyFrame, repeat, i * 0.17f);
         }
 
         // The officials and the goalkeepers at the end of the line.
-        var keeper = Figure(scene, templates[2], new Vector3(LineX(Clips.Length), 1f, 0f), facingAway ? Vector3.UnitZ : -Vector3.UnitZ);
+        var keeper = Figure(scene, templates[2], new Vector3(LineX(Clips.Length), 1f, 0f), facing);
         Dress(keeper, looks, random, 3, "Portero", 1, home, 1);
         Pose(keeper, "goalkeeper-idle", true, 0f, 0f);
-        var diver = Figure(scene, templates[3], new Vector3(LineX(Clips.Length + 1), 1f, 0f), facingAway ? Vector3.UnitZ : -Vector3.UnitZ);
+        var diver = Figure(scene, templates[3], new Vector3(LineX(Clips.Length + 1), 1f, 0f), facing);
         Dress(diver, looks, random, 5, "Portero", 1, away, 0);
         Pose(diver, "goalkeeper-jump-right", false, 2.2f, 0.4f);
-        var referee = Figure(scene, templates[4], new Vector3(LineX(Clips.Length + 2), 1f, 0f), facingAway ? Vector3.UnitZ : -Vector3.UnitZ);
+        var referee = Figure(scene, templates[4], new Vector3(LineX(Clips.Length + 2), 1f, 0f), facing);
         CharacterTemplates.Dress(referee, looks.PlayerBodyType0Materials[random.Range(0, 7)], looks.PlayerEyesMaterials[random.Range(0, 4)], -1, looks.PlayerHairMaterials[0], looks.PlayerBootsMaterials[0]);
         Pose(referee, "run", true, 0f, 0f);
     }
@@ -140,8 +145,19 @@ public static class ShowroomScreen
         }
     }
 
+    /// <summary>Seconds into every clip at which the figures stand still for a picture (setting "Showroom.Time" in hundredths; 0 plays on).</summary>
+    private static float freezeAt;
+
     private static void Pose(GameObject model, string trigger, bool everyFrame, float repeat, float offset) =>
-        model.AddComponent(new ShowroomPoser { Animator = model.GetComponent<Animator>(), Trigger = trigger, EveryFrame = everyFrame, Repeat = repeat, Offset = offset });
+        model.AddComponent(new ShowroomPoser
+        {
+            Animator = model.GetComponent<Animator>(),
+            Trigger = trigger,
+            EveryFrame = everyFrame && freezeAt <= 0f,
+            Repeat = freezeAt > 0f ? 0f : repeat,
+            Offset = offset,
+            FreezeAt = freezeAt,
+        });
 
     private static void Balls(Scene scene, int view, Stadium stadium)
     {
@@ -200,6 +216,8 @@ public static class ShowroomScreen
             4 => (new Vector3(0f, 4f, -20f), new Vector3(0f, 2f, -3f), 40f),
             5 => (new Vector3(focus, 1.75f, -1.1f), new Vector3(focus, 1.72f, 0f), 24f),
             6 => (new Vector3(MatchLayout.GoalLineX - 12f, 3f, -9f), new Vector3(MatchLayout.GoalLineX + 1f, 1.2f, 0f), 34f),
+            7 => (new Vector3(focus, 1.6f, -9f), new Vector3(focus, 1f, 0f), 32f),
+            8 => (new Vector3(2f, 1.5f, -30f), new Vector3(2f, 1f, 0f), 36f),
             _ => (new Vector3(2f, 4f, -28f), new Vector3(2f, 1.2f, 0f), 32f),
         };
         cam.Transform.Position = position;
