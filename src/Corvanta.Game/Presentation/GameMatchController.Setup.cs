@@ -48,6 +48,8 @@ public partial class GameMatchController
 
     protected override void Start()
     {
+        // The match always runs at its own speed, whatever the screen before it set.
+        Engine.Time.TimeScale = MatchController.PlayTimeScale;
         SetMatchSettings();
         var settings = Engine.Settings;
         CurrentHomeTeamID = settings.GetInt(SettingsKeys.QuickMatchHomeTeamID);

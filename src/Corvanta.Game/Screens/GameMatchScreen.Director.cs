@@ -54,7 +54,7 @@ public static partial class GameMatchScreen
     static partial void BuildDirector(Scene scene, GameMatchController director, MatchController match)
     {
         var looks = StandInCharacters.Create();
-        StandInCharacters.FillMissingKitTextures(director.TeamDataParent!);
+        StandInCharacters.FillMissingTeamLooks(director.TeamDataParent!);
         director.CharactersPrefabs = looks.Templates;
         director.PlayerBodyType0Materials = looks.Skins;
         director.PlayerEyesMaterials = looks.Eyes;

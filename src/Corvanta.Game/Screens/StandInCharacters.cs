@@ -84,8 +84,8 @@ public static class StandInCharacters
         };
     }
 
-    /// <summary>Plain kit textures for teams whose kits have none yet, drawn from the kit designs.</summary>
-    public static void FillMissingKitTextures(GameObject teamParent)
+    /// <summary>Plain kit textures and round crests for teams that have none yet, drawn from their designs.</summary>
+    public static void FillMissingTeamLooks(GameObject teamParent)
     {
         var teams = new List<TeamDataObject>();
         TeamDataObject.FindTeams(teamParent, teams);
@@ -93,7 +93,26 @@ public static class StandInCharacters
         {
             t.TeamJerseyHomeSprite ??= KitTexture(t.TeamName + " home", t.HomeKit);
             t.TeamJerseyAwaySprite ??= KitTexture(t.TeamName + " away", t.AwayKit);
+            t.TeamLogo ??= Crest(t.TeamName + " crest", t.Crest);
         }
+    }
+
+    private static Sprite Crest(string name, CrestDesign? crest)
+    {
+        const int size = 32;
+        var texture = new Texture2D(name, size, size);
+        var primary = crest is null ? Color.White : GameMatchController.HexToColor(crest.Primary);
+        var secondary = crest is null ? Color.Gray : GameMatchController.HexToColor(crest.Secondary);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var r = new Vector2(x + 0.5f - (size / 2f), y + 0.5f - (size / 2f)).Length();
+                texture.SetPixel(x, y, r > size / 2f ? Color.Clear : r > (size / 2f) - 4f ? secondary : primary);
+            }
+        }
+
+        return new Sprite(texture, name);
     }
 
     private static Texture2D KitTexture(string name, KitDesign? kit)
@@ -222,7 +241,7 @@ public static class StandInCharacters
 
             var hairParent = scene.Create("Hair", root.Transform);
             hairParent.Layer = PlayersLayers.Hair;
-            hairParent.Transform.LocalPosition = new Vector3(0f, 1.13f, -0.01f);
+            hairParent.Transform.LocalPosition = new Vector3(0f, 1.14f, -0.03f);
             for (var i = 0; i < hairShapes.Length; i++)
             {
                 Part(scene, hairParent, $"Hair {i}", hairShapes[i], hair, Vector3.Zero, 0);
