@@ -80,6 +80,13 @@ public static partial class GameMatchScreen
             point.Rotation = towardCamera;
         }
 
+        // The goal and restart flow keeps its latch on the ball.
+        var ball = match.BallTransform!.GameObject;
+        if (ball.GetComponent<BallObject>() is null)
+        {
+            ball.AddComponent<BallObject>();
+        }
+
         director.cameraSmoothFollow = MatchCamera(scene, match);
         director.RefereeParent = Referee(scene);
         director.RefereePerfilados = RefereeFigures(scene, towardCamera);
