@@ -188,6 +188,8 @@ public partial class GameMatchController
         var root = footballer.Transform;
         if (root.Find(StandInFigureName) is { } standIn)
         {
+            // Out of his hierarchy at once, so nothing finds its parts before it is gone.
+            standIn.SetParent(null);
             Engine.Destroy(standIn.GameObject);
         }
 

@@ -172,6 +172,8 @@ public sealed class RefereeAndCameraTests
         Assert.Equal(SmoothFollow.LineUpShot, f.Camera.positionID);
         Assert.True(f.PanelShown(GameMatchController.PanelCover));
         Assert.All(f.Home, p => Assert.True(p.IsCelebrating));
+        Assert.All(f.Home.Concat(f.Away), p => Assert.Null(p.Transform.Find(GameMatchController.StandInFigureName)));
+        Assert.All(f.Home.Concat(f.Away), p => Assert.Single(p.GameObject.GetComponentsInChildren<Animator>()));
         Assert.Equal(f.Director.HomeTeamDataObject!.TeamName, f.Label(GameMatchController.LabelHomeName));
         Assert.Equal(f.Director.AwayTeamDataObject!.TeamName, f.Label(GameMatchController.LabelAwayNameResult));
         Assert.Same(f.Director.HomeTeamDataObject.TeamLogo, f.Gui.images[16].Sprite);
