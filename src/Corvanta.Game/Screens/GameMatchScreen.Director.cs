@@ -107,7 +107,7 @@ public static partial class GameMatchScreen
             points[i] = t;
         }
 
-        var camera = FindRoot(scene, "Main Camera");
+        var camera = RequireRoot(scene, "Main Camera");
         camera.Transform.Position = BroadcastPosition;
         camera.Transform.LookAt(BroadcastLookAt);
         return camera.AddComponent(new SmoothFollow
@@ -166,7 +166,7 @@ public static partial class GameMatchScreen
         sources[GameMatchController.AmbienceSource].Loop = true;
     }
 
-    private static GameObject FindRoot(Scene scene, string name)
+    private static GameObject RequireRoot(Scene scene, string name)
     {
         foreach (var root in scene.Roots)
         {

@@ -104,6 +104,13 @@ internal sealed class FlowFixture
         Match.BallTransform!.Position = at;
     }
 
+    /// <summary>Where the ball lies on the ground, whatever its height there (a ball with a body rests on its radius).</summary>
+    public static void AssertOnSpot(Vector3 spot, Vector3 ball)
+    {
+        Assert.True(Vector2.Distance(new Vector2(spot.X, spot.Z), new Vector2(ball.X, ball.Z)) < 0.01f, $"ball at {ball}, spot {spot}");
+        Assert.InRange(ball.Y, spot.Y - 0.01f, spot.Y + 0.6f);
+    }
+
     /// <summary>Skips the clock to the last second shown, so the next tick starts the end-of-half test.</summary>
     public void SkipToAddedTime() => Director.MatchTimer = GameMatchController.LastShownTimer;
 

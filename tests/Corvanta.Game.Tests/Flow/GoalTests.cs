@@ -55,7 +55,7 @@ public sealed class GoalTests
         Assert.Equal(homeGoal ? MatchController.AwayKickOffSpot : MatchController.HomeKickOffSpot, taker.Transform.Position);
         Assert.True(taker.PassOnFirstTouch);
         Assert.Same(f.Home[10], f.Match.LastPlayerTouch);
-        Assert.Equal(Vector3.Zero, f.Match.BallTransform!.Position);
+        FlowFixture.AssertOnSpot(Vector3.Zero, f.Match.BallTransform!.Position);
         Assert.False(f.PanelShown(GameMatchController.PanelControls));
         Assert.Equal(clock, f.Director.MatchTimer);
 

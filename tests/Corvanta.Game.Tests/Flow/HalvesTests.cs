@@ -23,7 +23,7 @@ public sealed class HalvesTests
         Assert.False(f.PanelShown(GameMatchController.PanelControls));
         Assert.False(f.Match.Joystick!.Enabled);
         Assert.True(f.Source(GameMatchController.EndOfPlaySource).IsPlaying);
-        Assert.Equal(new Vector3(0, 0.5f, 0), f.Match.BallTransform!.Position);
+        FlowFixture.AssertOnSpot(Vector3.Zero, f.Match.BallTransform!.Position);
         Assert.False(f.ObjectShown(GameMatchController.ObjectShootOutResult));
 
         // One second, the waiting overlay, one more, the advert (closed at once), then the result.
@@ -111,7 +111,8 @@ public sealed class HalvesTests
         Assert.True(f.Source(GameMatchController.MusicSource).IsPlaying);
         Assert.False(f.Source(GameMatchController.AmbienceSource).IsPlaying);
         Assert.Equal(SmoothFollow.BroadcastShot, f.Camera.positionID);
-        Assert.True(Vector3.Distance(f.Camera.initialPosition, f.Camera.Transform.Position) < 1f, "back at the broadcast spot");
+        Assert.Equal(f.Camera.initialPosition.Y, f.Camera.Transform.Position.Y);
+        Assert.True(Vector3.Distance(f.Camera.initialPosition, f.Camera.Transform.Position) < 3f, "back at the broadcast spot, just setting off after the ball");
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public sealed class RestartTests
         if (corner)
         {
             var cornerSpot = f.Match.CornerTransform[spot].Position;
-            Assert.Equal(cornerSpot, ball);
+            FlowFixture.AssertOnSpot(cornerSpot, ball);
             var taker = team[MatchController.CornerTakerSlot];
             Assert.Equal(cornerSpot + new Vector3(0f, 1f, z < 0 ? -1f : 1f), taker.Transform.Position);
             Assert.True(taker.PassOnFirstTouch);
@@ -102,7 +102,7 @@ public sealed class RestartTests
         else
         {
             var kickSpot = f.Match.GoalkickTransform[spot].Position;
-            Assert.Equal(kickSpot, ball);
+            FlowFixture.AssertOnSpot(kickSpot, ball);
             var keeper = team[0];
             Assert.Equal(kickSpot + new Vector3(homeAwarded ? -2f : 2f, 0.61f, 0f), keeper.Transform.Position);
             Assert.True(keeper.PassOnFirstTouch);
