@@ -113,7 +113,15 @@ internal static class MatchCommand
             for (; frames < maxFrames; frames++)
             {
                 pilot.BeforeFrame();
+                var playing = MatchController.instance is { PlayingMatch: true };
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
+                if (playing)
+                {
+                    stats.PlayFrames++;
+                    stats.PlayBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+
                 stats.Observe();
                 if (stats.FullTime)
                 {
@@ -154,6 +162,7 @@ internal static class MatchCommand
             ["wall_seconds"] = Math.Round(clock.Elapsed.TotalSeconds, 3),
             ["exceptions"] = exceptions,
             ["full_time"] = fullTime,
+            ["alloc_bytes_per_frame"] = stats.PlayFrames > 0 ? Math.Round((double)stats.PlayBytes / stats.PlayFrames, 1) : 0,
         };
         return JsonSerializer.Serialize(line, JsonOptions);
     }
@@ -191,6 +200,11 @@ internal static class MatchCommand
         public int Catches { get; private set; }
 
         public int? GoalsAtHalfTime { get; private set; }
+
+        /// <summary>Frames of running play, and the bytes allocated during them.</summary>
+        public long PlayFrames { get; set; }
+
+        public long PlayBytes { get; set; }
 
         public bool FullTime { get; private set; }
 
