@@ -3,7 +3,7 @@ namespace Corvanta.Sim;
 /// <summary>Headless simulator: runs the game's real screens on the headless host and prints one JSON line per run.</summary>
 public static class Program
 {
-    private const string Help = """
+    private static readonly string Help = $"""
         corvanta-sim: runs Corvanta headless and prints one JSON line per run.
 
         Usage: corvanta-sim COMMAND [options]
@@ -16,6 +16,7 @@ public static class Program
                            open play on the match screen, kicked off at once, the autopilot
                            against the computer for S seconds of play (120); one JSON line per
                            run, seeds N, N+1, ... (1)
+        {MatchCommand.Usage}
           --help, help     show this text
 
         Every run is deterministic for its --seed.
@@ -37,6 +38,11 @@ public static class Program
         if (args[0] == "openplay")
         {
             return OpenPlayCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "match")
+        {
+            return MatchCommand.Run(args, Console.Out, Console.Error);
         }
 
         Console.Error.WriteLine($"corvanta-sim: unknown command '{args[0]}' (try --help)");

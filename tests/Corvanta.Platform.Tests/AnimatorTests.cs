@@ -112,6 +112,39 @@ public class AnimatorTests
         Assert.Equal(["idle", "idle", "idle"], states);
     }
 
+    [Fact]
+    public void A_late_run_request_does_not_cut_a_kick_short_and_is_not_kept_for_after_it()
+    {
+        var c = new AnimatorController("Kick");
+        c.BaseLayer.AddState("idle", new AnimationClip("Idle", 1f, loop: true));
+        c.BaseLayer.AddState("run", new AnimationClip("Run", 0.5f, loop: true));
+        c.BaseLayer.AddState("shoot", new AnimationClip("Chute", 0.5f, loop: false));
+        c.BaseLayer.AddAnyStateTransition("run", "run", whenInTarget: SelfTransition.ConsumeTrigger).ExceptFrom("shoot");
+        c.BaseLayer.AddAnyStateTransition("shoot", "shoot");
+        var (host, animator) = AnimatorFixture.Start(c);
+
+        animator.SetTrigger("shoot");
+        host.Step();
+        animator.SetTrigger("run");
+        host.Step();
+
+        Assert.Equal("Chute", animator.CurrentClipName);
+        Assert.False(animator.IsTriggerSet("run"));
+        host.RunSeconds(0.5);
+        Assert.Equal("idle", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void Exceptions_name_states_of_the_layer_and_belong_to_any_state_transitions()
+    {
+        var c = new AnimatorController("Bad");
+        c.BaseLayer.AddState("idle", new AnimationClip("Idle", 1f, loop: true));
+        c.BaseLayer.AddState("run", new AnimationClip("Run", 1f, loop: true));
+        Assert.Throws<InvalidOperationException>(() => c.BaseLayer.AddTransition("idle", "run", "go").ExceptFrom("idle"));
+        c.BaseLayer.AddAnyStateTransition("run", "run").ExceptFrom("nowhere");
+        Assert.Throws<InvalidOperationException>(c.Freeze);
+    }
+
     public static TheoryData<string?, bool, string, string> ClipEndCases => new()
     {
         // exit state, hold last frame, state after the clip, clip after the clip

@@ -1,24 +1,17 @@
+using Corvanta.Game.Presentation;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Match;
 
-/// <summary>On a post or the crossbar: the ball striking it plays the director's frame sound (audio source 6).</summary>
+/// <summary>On a goal's posts and crossbar: the ball striking them sounds.</summary>
 public sealed class TraveObject : Component
 {
-    public const int FrameSoundSource = 6;
-
     protected override void OnCollisionEnter(Collision collision)
     {
-        ArgumentNullException.ThrowIfNull(collision);
-        if (MatchController.instance is not { } match || collision.Transform != match.BallTransform)
+        var ball = MatchController.instance?.BallTransform;
+        if (ball is not null && (collision.GameObject == ball.GameObject || collision.Rigidbody?.GameObject == ball.GameObject))
         {
-            return;
-        }
-
-        var sources = match.gameController?.AudioSources;
-        if (sources is { Length: > FrameSoundSource })
-        {
-            sources[FrameSoundSource]?.Play();
+            GameMatchController.instance?.PlaySource(GameMatchController.FrameSource);
         }
     }
 }

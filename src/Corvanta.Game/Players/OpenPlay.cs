@@ -30,17 +30,14 @@ public sealed class OpenPlay
         Pilot = Autopilot.Attach(engine);
         engine.Screens.LoadImmediately(GameMatchScreen.Name);
 
-        // The kick-off is ours, not the developer path's.
-        if (engine.FindComponent<DevKickoff>() is { } dev)
-        {
-            dev.Enabled = false;
-        }
-
+        // The director starts: the footballers get their models and their dress. Its walk-out
+        // and clock are left out: open play has no halves, and kicks off at once.
         Host.Step();
         Match = MatchController.instance ?? throw new InvalidOperationException("The match screen has no match state.");
+        Director = GameMatchController.instance;
+        Director?.StopRoutines(nameof(GameMatchController.MatchIntro));
         Stats = Match.GetComponent<MatchStats>() ?? Match.GameObject.AddComponent<MatchStats>();
-        Match.IsPlayerHome = humanHome;
-        DevKickoff.KickOff(Match);
+        KickOff(humanHome);
 
         var list = new List<Transform>();
         foreach (var p in Match.HomeTeamPlayers)
@@ -67,6 +64,8 @@ public sealed class OpenPlay
     public Engine Engine => Host.Engine;
 
     public MatchController Match { get; }
+
+    public GameMatchController? Director { get; }
 
     public Autopilot Pilot { get; }
 
@@ -117,7 +116,29 @@ public sealed class OpenPlay
     }
 
     /// <summary>The goals so far, home and away.</summary>
-    public (int Home, int Away) Score => GameMatchController.instance is { } d && d.Engine == Engine ? (d.HomeScore, d.AwayScore) : (0, 0);
+    public (int Home, int Away) Score => Director is { } d ? (d.HomeScore, d.AwayScore) : (0, 0);
+
+    /// <summary>What the end of the walk-out does: scoreboard, controls and joystick shown, the home team on the ball, play running.</summary>
+    private void KickOff(bool humanHome)
+    {
+        Engine.Time.TimeScale = MatchController.PlayTimeScale;
+        Match.IsPlayerHome = humanHome;
+        if (Director is { } director)
+        {
+            director.RefereePerfilados.FirstOrDefault()?.Transform.Parent?.GameObject.SetActive(false);
+            director.RefereeParent?.SetActive(true);
+        }
+
+        if (GUIManager.instance is { } gui)
+        {
+            gui.EnablePanel(GameMatchController.PanelScoreboard);
+            gui.EnablePanel(GameMatchController.PanelControls);
+        }
+
+        Match.Joystick?.Enable();
+        Match.ResetPlayers(true);
+        Match.RunMatch();
+    }
 
     /// <summary>Where the ball is.</summary>
     public Vector3 BallPosition => Match.BallTransform?.Position ?? Vector3.Zero;

@@ -21,8 +21,11 @@ public partial class PlayerController
     /// <summary>His own kinematic body, whose velocity the physics reports to the dribble search.</summary>
     private Rigidbody? body;
 
-    /// <summary>Character size of the name label when shown; the label's own size when it has one.</summary>
-    private float nameShownSize = 1f;
+    /// <summary>Character size of the name label when shown: the label's own, or the models' usual size for one authored hidden.</summary>
+    private float nameShownSize = NameLabelSize;
+
+    /// <summary>Pixels of the 1080-line picture.</summary>
+    public const float NameLabelSize = 24f;
 
     protected override void OnEnable()
     {
@@ -105,8 +108,10 @@ public partial class PlayerController
 
         if (HairShapeObjects.Length == 0 && HairShapeObjectsParent is not null)
         {
+            // The parent, then every shape under it, depth-first: shape k is element k + 1.
             hierarchyScratch.Clear();
             HairShapeObjectsParent.Transform.GetHierarchy(hierarchyScratch);
+            hierarchyScratch.RemoveAll(static t => !t.GameObject.ActiveInHierarchy);
             HairShapeObjects = [.. hierarchyScratch];
         }
 

@@ -160,6 +160,8 @@ public partial class PlayerController : Component
 
     public const int AwayPushLayer = 9;
 
+    public const string IdleTrigger = FootballerAnimation.Idle;
+
     /// <summary>Layers of the model's parts found when enabled.</summary>
     public const int BodyLayer = 20;
 

@@ -6,14 +6,11 @@ using Corvanta.Platform;
 namespace Corvanta.Game.Screens;
 
 /// <summary>
-/// Each footballer's model until the intro makes the real ones from their templates: the
-/// stand-in figure turns as his model, with the stand-in animation graph, the point where his
-/// hands hold the ball and a name label; under his root, the four selection markers. The match
-/// object gets the tally of play and the developer kick-off.
+/// Under each footballer's root, the four selection markers at his feet (selected, shot
+/// requested, sprint or press, pass requested); on the match object, the tally of play.
 /// </summary>
 public static partial class GameMatchScreen
 {
-    /// <summary>Colours of the selection markers: selected, shot requested, sprint or press, pass requested.</summary>
     private static readonly Color[] MarkerColours =
     [
         Color.FromFloats(1f, 0.85f, 0.2f),
@@ -35,7 +32,6 @@ public static partial class GameMatchScreen
         {
             foreach (var p in roster)
             {
-                StandInModel(scene, p);
                 p.ParticleHighlightObjects = new GameObject[looks.Length];
                 for (var i = 0; i < looks.Length; i++)
                 {
@@ -49,27 +45,5 @@ public static partial class GameMatchScreen
         }
 
         match.GameObject.AddComponent<MatchStats>();
-        match.GameObject.AddComponent<DevKickoff>();
-    }
-
-    private static void StandInModel(Scene scene, PlayerController p)
-    {
-        var model = p.Transform.Find(StandInName)?.GameObject;
-        if (model is null)
-        {
-            model = scene.Create(StandInName, p.Transform);
-            model.Transform.LocalPosition = new Vector3(0f, -MatchLayout.RootHeight, 0f);
-        }
-
-        FootballerGraphStandIn.Attach(model);
-        model.Transform.Rotation = QuaternionUtil.LookRotation(p.TowardCentre());
-
-        var hands = scene.Create("BallHold", model.Transform);
-        hands.Layer = PlayerController.BallHoldLayer;
-        hands.Transform.LocalPosition = new Vector3(0f, 1.15f, 0.6f);
-
-        var name = scene.Create("Name", model.Transform);
-        name.Transform.LocalPosition = new Vector3(0f, 2.15f, 0f);
-        name.AddComponent(new TextLabel3D { CharacterSize = 22f });
     }
 }

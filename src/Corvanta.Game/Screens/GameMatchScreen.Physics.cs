@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Game.Content;
 using Corvanta.Game.Match;
 using Corvanta.Game.Players;
 using Corvanta.Platform;
@@ -270,13 +271,7 @@ public static partial class GameMatchScreen
         go.Layer = BallLayer;
         go.AddComponent(new SphereCollider { Radius = BallRadius, Bounciness = BallBounciness, Friction = BallFriction });
         go.AddComponent(new Rigidbody { Mass = BallMass, LinearDrag = BallLinearDrag, AngularDrag = BallAngularDrag });
-        var sphere = Mesh.Sphere(BallRadius, 12, 8, "ball");
-        foreach (var colour in BallDesignColours)
-        {
-            var design = scene.Create("Design", ball);
-            design.AddComponent(new MeshRenderer(sphere, new Material(colour, name: "ball"))).CastsBlobShadow = true;
-            design.SetActive(false);
-        }
+        BallDesigns.AttachTo(ball, BallRadius);
 
         // After the designs, whose places are the stored choices.
         var reach = scene.Create("Reach", ball);
@@ -285,15 +280,6 @@ public static partial class GameMatchScreen
 
         go.AddComponent<BallObject>();
     }
-
-    /// <summary>Until the ball designs are drawn: white, gold, orange for snow, and a dark night ball.</summary>
-    private static readonly Color[] BallDesignColours =
-    [
-        Color.White,
-        Color.FromFloats(0.95f, 0.80f, 0.25f),
-        Color.FromFloats(0.98f, 0.45f, 0.10f),
-        Color.FromFloats(0.20f, 0.22f, 0.30f),
-    ];
 
     /// <summary>
     /// A footballer's root carries a kinematic body moved by his translation, with the trigger

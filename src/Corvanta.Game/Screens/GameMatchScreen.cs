@@ -53,7 +53,7 @@ public static partial class GameMatchScreen
             sources[i] = scene.Create($"Audio {i}", director.Transform).AddComponent<AudioSource>();
         }
 
-        director.AddComponent(new GameMatchController { TeamDataParent = teams, AudioSources = sources });
+        var directorController = director.AddComponent(new GameMatchController { TeamDataParent = teams, AudioSources = sources });
 
         var match = scene.Create("Match");
         match.AddComponent<AudioSource>();
@@ -80,16 +80,20 @@ public static partial class GameMatchScreen
         BuildStage(scene, ball.Transform, home, away);
         BuildPhysics(scene, matchController);
         BuildFootballers(scene, matchController);
-        BuildHud(scene, matchController);
+        BuildHud(scene, matchController, directorController);
+        BuildDirector(scene, directorController, matchController);
     }
 
-    /// <summary>The HUD of the match screen, laid out on the reference canvas and wired to the match state.</summary>
-    static partial void BuildHud(Scene scene, MatchController match);
+    /// <summary>The HUD of the match screen, laid out on the reference canvas and wired to the match state and the director.</summary>
+    static partial void BuildHud(Scene scene, MatchController match, GameMatchController director);
+
+    /// <summary>The director's authored parts: camera and its shots, referees, characters and their materials, sounds, particles.</summary>
+    static partial void BuildDirector(Scene scene, GameMatchController director, MatchController match);
 
     /// <summary>What the ball meets: ground, goal frames and nets, boards, the volumes along the lines, the ball's and the footballers' bodies.</summary>
     static partial void BuildPhysics(Scene scene, MatchController match);
 
-    /// <summary>Each footballer's model until the intro dresses the real ones, his selection markers and name label.</summary>
+    /// <summary>Each footballer's selection markers; the match's tally of play.</summary>
     static partial void BuildFootballers(Scene scene, MatchController match);
 
     private static PlayerController[] Team(Scene scene, string side, bool home)

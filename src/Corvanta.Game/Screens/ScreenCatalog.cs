@@ -10,5 +10,6 @@ public static class ScreenCatalog
         ArgumentNullException.ThrowIfNull(engine);
         engine.Screens.Register(SandboxScreen.Name, SandboxScreen.Build);
         engine.Screens.Register(GameMatchScreen.Name, GameMatchScreen.Build);
+        engine.Screens.Register(ShowroomScreen.Name, ShowroomScreen.Build);
     }
 }

@@ -6,7 +6,9 @@ namespace Corvanta.Platform;
 /// advances by the scaled frame time and then takes at most one transition: any-state
 /// transitions first, then those of the current state, both in authored order, then the exit of
 /// a finished non-looping clip. An any-state trigger aimed at the state already playing restarts
-/// it unless its transition says otherwise (<see cref="SelfTransition"/>). While a cross-fade runs no transition is taken on that layer, so
+/// it unless its transition says otherwise (<see cref="SelfTransition"/>); an any-state
+/// transition made <see cref="AnimatorTransition.ExceptFrom"/> some states uses its trigger up
+/// there without firing. While a cross-fade runs no transition is taken on that layer, so
 /// triggers set meanwhile wait for it to end. A transition switches the current state (and the
 /// clip name read back) at once; the state left behind only fades out in the pose.
 /// Deactivating the object returns the animator to its default states with no triggers set,
@@ -229,6 +231,12 @@ public sealed class Animator : Component
         {
             if (!triggers[t.TriggerId])
             {
+                continue;
+            }
+
+            if (t.Blocked is { } blocked && blocked[p.Current])
+            {
+                triggers[t.TriggerId] = false;
                 continue;
             }
 

@@ -349,6 +349,9 @@ public enum SelfTransition
 /// <summary>An edge of the graph (from a given state, or from any state when <see cref="From"/> is null).</summary>
 public sealed class AnimatorTransition
 {
+    private string[] exceptStates = [];
+    private bool resolved;
+
     internal AnimatorTransition(string? from, string to, string? trigger, float duration, bool requireFinished, SelfTransition whenInTarget)
     {
         ArgumentException.ThrowIfNullOrEmpty(to);
@@ -374,13 +377,51 @@ public sealed class AnimatorTransition
     /// <summary>For an any-state transition: what its trigger does when the layer is already in the target.</summary>
     public SelfTransition WhenInTarget { get; }
 
+    /// <summary>States an any-state transition does not leave; see <see cref="ExceptFrom"/>.</summary>
+    public IReadOnlyList<string> ExceptStates => exceptStates;
+
     internal int ToIndex { get; private set; }
 
     internal int TriggerId { get; private set; } = -1;
+
+    /// <summary>Per state of the layer: the transition is not taken from it (null when none).</summary>
+    internal bool[]? Blocked { get; private set; }
+
+    /// <summary>
+    /// An any-state transition that does not interrupt <paramref name="states"/>: while the layer
+    /// plays one of them the trigger is used up without effect, as a request that came too late
+    /// (a footballer asking to run on the frame after his kick began).
+    /// </summary>
+    public AnimatorTransition ExceptFrom(params string[] states)
+    {
+        ArgumentNullException.ThrowIfNull(states);
+        if (resolved)
+        {
+            throw new InvalidOperationException("The transition's controller is already in use and can no longer change.");
+        }
+
+        if (From is not null)
+        {
+            throw new InvalidOperationException($"Only any-state transitions take exceptions; this one leaves '{From}'.");
+        }
+
+        exceptStates = [.. exceptStates, .. states];
+        return this;
+    }
 
     internal void Resolve(AnimatorController controller, AnimatorLayer layer)
     {
         ToIndex = layer.Find(To, $"target of a transition from '{From ?? "any state"}'");
         TriggerId = Trigger is null ? -1 : controller.InternTrigger(Trigger);
+        if (exceptStates.Length > 0)
+        {
+            Blocked = new bool[layer.States.Count];
+            foreach (var state in exceptStates)
+            {
+                Blocked[layer.Find(state, $"exception of the any-state transition on '{Trigger}'")] = true;
+            }
+        }
+
+        resolved = true;
     }
 }

@@ -1,0 +1,9 @@
+namespace Corvanta.Game.Content;
+
+/// <summary>What a character model is dressed as.</summary>
+public enum CharacterKind
+{
+    Outfield,
+    Goalkeeper,
+    Referee,
+}

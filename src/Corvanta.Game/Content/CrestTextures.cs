@@ -1,0 +1,151 @@
+using System.Numerics;
+using Corvanta.Platform;
+
+namespace Corvanta.Game.Content;
+
+/// <summary>
+/// Team crests for the interface, painted from their designs on a clear square: an outline in
+/// the second colour, a thin white keyline, the field in the first colour with a band, and the
+/// initials in whichever of white, black or the second colour stands out best.
+/// </summary>
+public static class CrestTextures
+{
+    public const int Size = 128;
+
+    private static readonly Dictionary<CrestStyle, Sprite> Cache = [];
+    private static readonly Lock Gate = new();
+
+    public static Sprite Get(CrestStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue(style, out var sprite))
+            {
+                sprite = new Sprite(Create(style), $"crest {style.Initials}");
+                Cache[style] = sprite;
+            }
+
+            return sprite;
+        }
+    }
+
+    /// <summary>The outline of a shape on the <see cref="Size"/> square, as a distance in pixels.</summary>
+    public static Raster.Shape Outline(string shape) => shape switch
+    {
+        CrestStyle.Circle => Raster.Circle(64f, 64f, 60f),
+        CrestStyle.Diamond => Raster.Polygon(new(64f, 4f), new(124f, 64f), new(64f, 124f), new(4f, 64f)),
+        CrestStyle.Pennant => Raster.Polygon(new(10f, 10f), new(118f, 10f), new(64f, 124f)),
+        _ => ShieldOutline(),
+    };
+
+    /// <summary>Where the initials sit, as (centre y, width available).</summary>
+    public static (float CenterY, float Width) TextPlace(string shape) => shape switch
+    {
+        CrestStyle.Circle => (58f, 84f),
+        CrestStyle.Diamond => (56f, 72f),
+        CrestStyle.Pennant => (34f, 60f),
+        _ => (50f, 84f),
+    };
+
+    public static Texture2D Create(CrestStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        var shape = style.NormalizedShape;
+        var raster = new Raster(Size, Size);
+        raster.Clear(Color.Clear);
+        var outline = Outline(shape);
+        var keyline = Raster.Offset(outline, -6f);
+        var field = Raster.Offset(outline, -9f);
+        raster.Fill(outline, style.Secondary);
+        raster.Fill(keyline, Color.White);
+        raster.Fill(field, style.Primary);
+
+        // A band of the second colour across the lower field.
+        var bandY = shape == CrestStyle.Pennant ? 66f : 86f;
+        raster.Fill(Raster.Intersect(field, Raster.RoundedBox(64f, bandY, 80f, 7f, 0f)), style.Secondary);
+        if (shape == CrestStyle.Circle)
+        {
+            raster.Fill(Ring(64f, 64f, 42f, 1.6f), style.Secondary);
+        }
+
+        var text = Readable(style.Primary, style.Secondary);
+        var edge = Luminance(text) > 0.5f ? new Color(16, 24, 32) : Color.White;
+        var initials = Initials(style.Initials);
+        if (initials.Length > 0)
+        {
+            var (cy, width) = TextPlace(shape);
+            var cell = MathF.Min(8f, width / PixelFont.MeasureCells(initials));
+            PixelFont.Draw(raster, initials, 64f, cy, cell, text, edge, 1.6f);
+        }
+
+        return raster.ToTexture($"crest {initials}");
+    }
+
+    /// <summary>Of white, near-black and the second colour, the one that reads best on the field.</summary>
+    public static Color Readable(Color field, Color second)
+    {
+        Span<Color> options = [Color.White, new Color(16, 24, 32), second];
+        var best = options[0];
+        var bestContrast = 0f;
+        foreach (var c in options)
+        {
+            var contrast = MathF.Abs(Luminance(c) - Luminance(field));
+            if (contrast > bestContrast + 0.02f)
+            {
+                best = c;
+                bestContrast = contrast;
+            }
+        }
+
+        return best;
+    }
+
+    public static float Luminance(Color c) => ((0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B)) / 255f;
+
+    private static string Initials(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return string.Empty;
+        }
+
+        var upper = text.Trim().ToUpperInvariant();
+        var chars = new List<char>(3);
+        foreach (var c in upper)
+        {
+            if (chars.Count < 3 && c != ' ' && PixelFont.Has(c))
+            {
+                chars.Add(c);
+            }
+        }
+
+        return new string([.. chars]);
+    }
+
+    private static Raster.Shape Ring(float cx, float cy, float r, float halfWidth) =>
+        (x, y) => MathF.Abs(Vector2.Distance(new Vector2(x, y), new Vector2(cx, cy)) - r) - halfWidth;
+
+    /// <summary>A flat top, straight sides and a curved point at the bottom.</summary>
+    private static Raster.Shape ShieldOutline()
+    {
+        var corners = new List<Vector2> { new(12f, 10f), new(116f, 10f), new(116f, 62f) };
+        for (var i = 1; i < 8; i++)
+        {
+            var t = i / 8f;
+            var a = t * MathF.PI / 2f;
+            corners.Add(new Vector2(64f + (52f * MathF.Cos(a)), 62f + (60f * MathF.Sin(a))));
+        }
+
+        corners.Add(new Vector2(64f, 123f));
+        for (var i = 7; i >= 1; i--)
+        {
+            var t = i / 8f;
+            var a = t * MathF.PI / 2f;
+            corners.Add(new Vector2(64f - (52f * MathF.Cos(a)), 62f + (60f * MathF.Sin(a))));
+        }
+
+        corners.Add(new Vector2(12f, 62f));
+        return Raster.Polygon([.. corners]);
+    }
+}

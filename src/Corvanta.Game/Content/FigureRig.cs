@@ -1,0 +1,100 @@
+using System.Numerics;
+using Corvanta.Platform;
+
+namespace Corvanta.Game.Content;
+
+/// <summary>
+/// Poses a figure's joint objects from its animator after the animation has advanced, so the
+/// rigid parts hanging under them are drawn (and tested) where the clip puts them. It also
+/// keeps the ball-holding point between the hands and plays the run as fast as the figure
+/// really moves, so the planted foot does not slide.
+/// </summary>
+public sealed class FigureRig : Component
+{
+    private const float MinRunRate = 0.7f;
+    private const float MaxRunRate = 1.9f;
+
+    private readonly Transform[] joints = new Transform[FigureJoints.Count];
+    private Animator? animator;
+    private Transform? holdPoint;
+    private Vector3 lastPosition;
+    private bool measured;
+    private float groundSpeed;
+
+    public Animator? Animator => animator;
+
+    /// <summary>Kept halfway between the palms, in the rig's space.</summary>
+    public Transform? HoldPoint => holdPoint;
+
+    /// <summary>How fast the model travels over the ground, smoothed (units a second).</summary>
+    public float GroundSpeed => groundSpeed;
+
+    public Transform GetJoint(int joint) => joints[joint];
+
+    public void Bind(Animator figureAnimator, IReadOnlyList<Transform> jointObjects, Transform? hold)
+    {
+        ArgumentNullException.ThrowIfNull(figureAnimator);
+        ArgumentNullException.ThrowIfNull(jointObjects);
+        if (jointObjects.Count != FigureJoints.Count)
+        {
+            throw new ArgumentException($"A figure has {FigureJoints.Count} joints, not {jointObjects.Count}.", nameof(jointObjects));
+        }
+
+        animator = figureAnimator;
+        for (var i = 0; i < joints.Length; i++)
+        {
+            joints[i] = jointObjects[i];
+        }
+
+        holdPoint = hold;
+    }
+
+    protected override void LateUpdate() => Apply(Engine.Time.DeltaTime);
+
+    /// <summary>Copies the animator's pose onto the joints (and measures the ground speed over <paramref name="dt"/>).</summary>
+    public void Apply(float dt)
+    {
+        if (animator?.Pose is not { } pose)
+        {
+            return;
+        }
+
+        MatchRunRate(dt);
+        for (var i = 0; i < joints.Length; i++)
+        {
+            ref var p = ref pose[i];
+            var t = joints[i];
+            t.LocalPosition = p.Offset;
+            t.LocalRotation = p.Rotation;
+        }
+
+        if (holdPoint is not null)
+        {
+            Span<Matrix4x4> m = stackalloc Matrix4x4[FigureJoints.Count];
+            pose.ComputeModelMatrices(m);
+            var right = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmR]);
+            var left = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmL]);
+            holdPoint.LocalPosition = (right + left) * 0.5f;
+        }
+    }
+
+    private void MatchRunRate(float dt)
+    {
+        var position = Transform.Position;
+        if (dt > 0f)
+        {
+            if (measured)
+            {
+                var d = position - lastPosition;
+                var speed = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z)) / dt;
+                groundSpeed += (speed - groundSpeed) * MathF.Min(1f, dt * 12f);
+            }
+
+            measured = true;
+            lastPosition = position;
+        }
+
+        var running = string.Equals(animator!.CurrentStateName, FootballerAnimations.Run, StringComparison.Ordinal);
+        animator.Speed = running ? Math.Clamp(groundSpeed / FootballerClips.RunGroundSpeed, MinRunRate, MaxRunRate) : 1f;
+    }
+}

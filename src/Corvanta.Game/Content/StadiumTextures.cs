@@ -1,0 +1,246 @@
+using System.Numerics;
+using Corvanta.Platform;
+
+namespace Corvanta.Game.Content;
+
+/// <summary>The stadium's pictures: mown grass, the net's mesh, the advertising boards, the crowd and the ceremony's banner.</summary>
+public static class StadiumTextures
+{
+    public const int AdCount = 8;
+    public const int AdWidth = 512;
+    public const int AdHeight = 64;
+
+    /// <summary>What the boards say, in the order of the atlas rows: the game's own modes and its sponsors.</summary>
+    public static readonly string[] AdTexts =
+    [
+        "CORVANTA", "PARTIDO AMISTOSO", "TORNEO CORVANTA", "PENALES", "BRISAMAR", "VOLTEX", "TOSTADOS LUNA", "SEGUROS NAVARRO",
+    ];
+
+    private static readonly (Color Back, Color Text, Color Mark)[] AdColors =
+    [
+        (new(16, 24, 40), new(255, 209, 0), new(255, 255, 255)),
+        (new(0, 120, 80), new(255, 255, 255), new(255, 209, 0)),
+        (new(110, 20, 40), new(255, 230, 150), new(255, 209, 0)),
+        (new(20, 60, 160), new(255, 255, 255), new(255, 120, 30)),
+        (new(0, 150, 190), new(255, 255, 255), new(230, 250, 255)),
+        (new(20, 20, 20), new(140, 240, 40), new(140, 240, 40)),
+        (new(240, 200, 60), new(90, 40, 20), new(200, 90, 30)),
+        (new(240, 240, 240), new(20, 50, 120), new(200, 30, 40)),
+    ];
+
+    private static readonly Lazy<Texture2D> GrassTexture = new(() => Grass(new SoundSynth.Noise(5)));
+    private static readonly Lazy<Texture2D> SurroundTexture = new(() => Surround(new SoundSynth.Noise(6)));
+    private static readonly Lazy<Texture2D> NetTexture = new(NetMesh);
+    private static readonly Lazy<Texture2D> AdsTexture = new(Ads);
+
+    /// <summary>Two mown bands across the texture's width, light then dark, with a little noise.</summary>
+    public static Texture2D MownGrass => GrassTexture.Value;
+
+    public static Texture2D SurroundGrass => SurroundTexture.Value;
+
+    /// <summary>One cell of the net: clear with a white cord along two edges, to tile.</summary>
+    public static Texture2D Net => NetTexture.Value;
+
+    /// <summary>The boards' faces, one advert per row of <see cref="AdHeight"/> pixels.</summary>
+    public static Texture2D Adverts => AdsTexture.Value;
+
+    public static UvRect AdRow(int index) => UvRect.FromPixels(0, index * AdHeight, AdWidth, AdHeight, AdWidth, AdHeight * AdCount);
+
+    private static Texture2D Grass(SoundSynth.Noise noise)
+    {
+        const int w = 128;
+        const int h = 64;
+        var t = new Texture2D("mown grass", w, h);
+        var light = new Vector3(0.34f, 0.6f, 0.25f);
+        var dark = new Vector3(0.27f, 0.5f, 0.2f);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                // Soft edges between the bands, as a mower leaves them.
+                var u = (x + 0.5f) / w;
+                var band = Math.Clamp((MathF.Abs(u - 0.5f) * 2f - 0.46f) * 12f, 0f, 1f);
+                var c = Vector3.Lerp(light, dark, band);
+                var n = noise.Next() * 0.035f;
+                var blade = ((x * 7) + (y * 13)) % 5 == 0 ? 0.02f : 0f;
+                t.SetPixel(x, y, Color.FromFloats(c.X + n, c.Y + (n * 1.4f) + blade, c.Z + n));
+            }
+        }
+
+        return t;
+    }
+
+    private static Texture2D Surround(SoundSynth.Noise noise)
+    {
+        const int n = 64;
+        var t = new Texture2D("surround grass", n, n);
+        for (var y = 0; y < n; y++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                var v = noise.Next() * 0.03f;
+                t.SetPixel(x, y, Color.FromFloats(0.25f + v, 0.45f + (v * 1.4f), 0.19f + v));
+            }
+        }
+
+        return t;
+    }
+
+    private static Texture2D NetMesh()
+    {
+        const int n = 16;
+        var t = new Texture2D("net", n, n);
+        t.Fill(new Color(255, 255, 255, 0));
+        var cord = new Color(250, 250, 250, 235);
+        t.FillRect(0, 0, n, 2, cord);
+        t.FillRect(0, 0, 2, n, cord);
+        return t;
+    }
+
+    private static Texture2D Ads()
+    {
+        var t = new Texture2D("adverts", AdWidth, AdHeight * AdCount);
+        for (var i = 0; i < AdCount; i++)
+        {
+            var (back, text, mark) = AdColors[i];
+            var r = new Raster(AdWidth, AdHeight);
+            r.Clear(back);
+
+            // A stripe and a little emblem at each end, then the name in the middle.
+            r.Fill(Raster.RoundedBox(AdWidth / 2f, AdHeight - 5f, AdWidth / 2f, 2.5f, 0f), mark);
+            foreach (var x in (ReadOnlySpan<float>)[30f, AdWidth - 30f])
+            {
+                switch (i % 3)
+                {
+                    case 0:
+                        r.Fill(Raster.Circle(x, 30f, 17f), mark);
+                        r.Fill(Raster.Circle(x, 30f, 10f), back);
+                        break;
+                    case 1:
+                        r.Fill(Raster.Polygon(new(x, 12f), new(x + 18f, 30f), new(x, 48f), new(x - 18f, 30f)), mark);
+                        break;
+                    default:
+                        r.Fill(Raster.RoundedBox(x, 30f, 16f, 16f, 6f), mark);
+                        break;
+                }
+            }
+
+            var label = AdTexts[i];
+            var cell = MathF.Min(6f, 400f / PixelFont.MeasureCells(label));
+            PixelFont.Draw(r, label, AdWidth / 2f, 29f, cell, text);
+            r.CopyTo(t, 0, i * AdHeight);
+        }
+
+        return t;
+    }
+
+    /// <summary>
+    /// Blocks of four spectators on their seats, in <paramref name="variants"/> cells stacked down
+    /// the texture: shirts mostly in the home colours, some in the away colours, some neutral; a few
+    /// arms raised, a few seats empty.
+    /// </summary>
+    public static Texture2D Crowd(StadiumStyle style, int variants)
+    {
+        const int w = 128;
+        const int h = 64;
+        var t = new Texture2D("crowd", w, h * variants);
+        var noise = new SoundSynth.Noise(style.Seed + 101);
+        Span<Color> skins = [new(242, 211, 188), new(217, 163, 126), new(192, 136, 99), new(158, 104, 71), new(110, 70, 45)];
+        Span<Color> hair = [new(22, 17, 13), new(59, 37, 22), new(110, 71, 39), new(207, 165, 92), new(140, 138, 134)];
+        Span<Color> neutral = [new(230, 230, 230), new(40, 40, 46), new(90, 110, 140), new(150, 60, 60), new(200, 170, 120)];
+        var seat = new Color(54, 62, 78);
+        var seatBack = new Color(68, 78, 98);
+        for (var v = 0; v < variants; v++)
+        {
+            var r = new Raster(w, h);
+            r.Clear(seat);
+            r.Fill(Raster.RoundedBox(w / 2f, 40f, w / 2f, 12f, 0f), seatBack);
+            for (var p = 0; p < 4; p++)
+            {
+                var cx = 16f + (p * 32f) + ((noise.Unit() - 0.5f) * 5f);
+                if (noise.Unit() < 0.08f)
+                {
+                    continue;
+                }
+
+                var pick = noise.Unit();
+                Color shirt;
+                if (pick < 0.55f)
+                {
+                    shirt = noise.Unit() < 0.75f ? style.HomePrimary : style.HomeSecondary;
+                }
+                else if (pick < 0.8f)
+                {
+                    shirt = noise.Unit() < 0.75f ? style.AwayPrimary : style.AwaySecondary;
+                }
+                else
+                {
+                    shirt = neutral[(int)(noise.Unit() * neutral.Length) % neutral.Length];
+                }
+
+                var standing = noise.Unit() < 0.3f ? -6f : 0f;
+                var top = 22f + standing + (noise.Unit() * 3f);
+                var width = 10f + (noise.Unit() * 3f);
+                var skin = skins[(int)(noise.Unit() * skins.Length) % skins.Length];
+                if (noise.Unit() < 0.25f)
+                {
+                    // Arms up: two raised sleeves either side of the head.
+                    r.Fill(Raster.RoundedBox(cx - width + 1f, top - 6f, 2.5f, 9f, 2f), shirt);
+                    r.Fill(Raster.RoundedBox(cx + width - 1f, top - 6f, 2.5f, 9f, 2f), shirt);
+                    r.Fill(Raster.Circle(cx - width + 1f, top - 16f, 2.6f), skin);
+                    r.Fill(Raster.Circle(cx + width - 1f, top - 16f, 2.6f), skin);
+                }
+
+                r.Fill(Raster.RoundedBox(cx, top + 22f, width, 22f, 6f), shirt);
+                if (noise.Unit() < 0.2f)
+                {
+                    r.Fill(Raster.RoundedBox(cx, top + 3f, width - 2f, 2.5f, 1f), style.HomeSecondary);
+                }
+
+                r.Fill(Raster.Circle(cx, top - 4f, 6.5f), skin);
+                r.Fill(Raster.Intersect(Raster.Circle(cx, top - 4f, 6.8f), Raster.RoundedBox(cx, top - 9f, 8f, 4f, 0f)), hair[(int)(noise.Unit() * hair.Length) % hair.Length]);
+            }
+
+            r.CopyTo(t, 0, v * h);
+        }
+
+        return t;
+    }
+
+    /// <summary>The ceremony's backdrop: the title over the league's name, on a deep blue field with gold edges and stars.</summary>
+    public static Texture2D Banner(string leagueName)
+    {
+        const int w = 512;
+        const int h = 160;
+        var r = new Raster(w, h);
+        r.Clear(new Color(14, 28, 74));
+        var gold = new Color(240, 190, 60);
+        r.Fill(Raster.RoundedBox(w / 2f, 6f, w / 2f, 6f, 0f), gold);
+        r.Fill(Raster.RoundedBox(w / 2f, h - 6f, w / 2f, 6f, 0f), gold);
+        for (var i = 0; i < 9; i++)
+        {
+            var x = 40f + (i * 54f);
+            r.Fill(Star(x, 30f, 9f), gold);
+        }
+
+        PixelFont.Draw(r, "¡CAMPEONES!", w / 2f, 80f, 7f, Color.White, gold, 2f);
+        PixelFont.Draw(r, leagueName, w / 2f, 128f, 3.4f, gold);
+        return r.ToTexture("ceremony banner");
+    }
+
+    /// <summary>A five-pointed star as the union of its five points' triangles and the centre.</summary>
+    private static Raster.Shape Star(float cx, float cy, float radius)
+    {
+        Raster.Shape shape = Raster.Circle(cx, cy, radius * 0.42f);
+        for (var k = 0; k < 5; k++)
+        {
+            var a = (-MathF.PI / 2f) + (k * MathF.Tau / 5f);
+            var tip = new Vector2(cx + (MathF.Cos(a) * radius), cy + (MathF.Sin(a) * radius));
+            var l = new Vector2(cx + (MathF.Cos(a - 0.63f) * radius * 0.4f), cy + (MathF.Sin(a - 0.63f) * radius * 0.4f));
+            var rr = new Vector2(cx + (MathF.Cos(a + 0.63f) * radius * 0.4f), cy + (MathF.Sin(a + 0.63f) * radius * 0.4f));
+            shape = Raster.Union(shape, Raster.Polygon(l, tip, rr));
+        }
+
+        return shape;
+    }
+}
