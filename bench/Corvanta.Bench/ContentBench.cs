@@ -75,6 +75,41 @@ public static class ContentBench
         output.WriteLine($"  vertices drawn (all shown): {vertices}");
     }
 
+    /// <summary>The same content made the way a loading screen would: the shared part on every core, then the screen's own.</summary>
+    public static void RunWarmup(TextWriter output)
+    {
+        var total = Stopwatch.StartNew();
+        var shared = Time(ContentWarmup.Prepare);
+        var teams = new List<TeamDataObject>();
+        foreach (var record in TeamCatalog.Shared.Teams)
+        {
+            teams.Add(TeamDataObject.From(record));
+        }
+
+        var looks = Time(() => TeamLooks.ApplyAll(teams));
+        var host = new HeadlessHost(seed: 3);
+        var scene = host.Engine.ActiveScene;
+        var materials = new CharacterMaterials();
+        var templates = CharacterTemplates.Create(materials);
+        var screen = Time(() =>
+        {
+            materials.DressTeams(TeamLooks.Worn(teams[0], 0), TeamLooks.Worn(teams[0], 1), TeamLooks.Worn(teams[1], 1), TeamLooks.Worn(teams[1], 0));
+            for (var i = 0; i < 25; i++)
+            {
+                scene.Instantiate(templates[i < 2 ? 2 + i : (i < 24 ? i % 2 : 4)]);
+            }
+
+            BallDesigns.AttachTo(scene.Create("Ball").Transform, 0.35f);
+            StadiumBuilder.Build(scene);
+            CeremonyScenery.Build(scene, scene.Create("Ceremony").Transform);
+        });
+        output.WriteLine("content made as a loading screen would (ms)");
+        output.WriteLine($"  shared, on every core:      {shared:F1}");
+        output.WriteLine($"  every team's crest and kits: {looks:F1}");
+        output.WriteLine($"  the match screen's own:     {screen:F1}");
+        output.WriteLine($"  total, with the team file:  {total.Elapsed.TotalMilliseconds:F1}");
+    }
+
     private static double Time(Action action)
     {
         var sw = Stopwatch.StartNew();

@@ -20,13 +20,51 @@ public static class CrestTextures
         ArgumentNullException.ThrowIfNull(style);
         lock (Gate)
         {
-            if (!Cache.TryGetValue(style, out var sprite))
+            if (Cache.TryGetValue(style, out var known))
             {
-                sprite = new Sprite(Create(style), $"crest {style.Initials}");
-                Cache[style] = sprite;
+                return known;
+            }
+        }
+
+        var sprite = new Sprite(Create(style), $"crest {style.Initials}");
+        lock (Gate)
+        {
+            return Cache.TryAdd(style, sprite) ? sprite : Cache[style];
+        }
+    }
+
+    /// <summary>The crests of many designs at once, the missing ones painted side by side on the machine's cores.</summary>
+    public static Sprite[] GetMany(IReadOnlyList<CrestStyle> styles)
+    {
+        ArgumentNullException.ThrowIfNull(styles);
+        var missing = new List<CrestStyle>();
+        lock (Gate)
+        {
+            foreach (var style in styles)
+            {
+                if (!Cache.ContainsKey(style) && !missing.Contains(style))
+                {
+                    missing.Add(style);
+                }
+            }
+        }
+
+        var made = new Texture2D[missing.Count];
+        Parallel.For(0, missing.Count, i => made[i] = Create(missing[i]));
+        lock (Gate)
+        {
+            for (var i = 0; i < missing.Count; i++)
+            {
+                Cache.TryAdd(missing[i], new Sprite(made[i], $"crest {missing[i].Initials}"));
             }
 
-            return sprite;
+            var result = new Sprite[styles.Count];
+            for (var i = 0; i < styles.Count; i++)
+            {
+                result[i] = Cache[styles[i]];
+            }
+
+            return result;
         }
     }
 

@@ -17,13 +17,17 @@ public static class KitTextures
         ArgumentNullException.ThrowIfNull(style);
         lock (Gate)
         {
-            if (!Cache.TryGetValue(style, out var texture))
+            if (Cache.TryGetValue(style, out var known))
             {
-                texture = Create(style);
-                Cache[style] = texture;
+                return known;
             }
+        }
 
-            return texture;
+        // Painted outside the lock so several kits can be painted at once; the first one kept wins.
+        var texture = Create(style);
+        lock (Gate)
+        {
+            return Cache.TryAdd(style, texture) ? texture : Cache[style];
         }
     }
 
