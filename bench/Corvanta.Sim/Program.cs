@@ -3,7 +3,7 @@ namespace Corvanta.Sim;
 /// <summary>Headless simulator: runs the game's real screens on the headless host and prints one JSON line per run.</summary>
 public static class Program
 {
-    private const string Help = """
+    private static readonly string Help = $"""
         corvanta-sim: runs Corvanta headless and prints one JSON line per run.
 
         Usage: corvanta-sim COMMAND [options]
@@ -12,6 +12,7 @@ public static class Program
           teams [--file PATH]
                            one tab-separated line per team: id, name, strength, player count
                            (reads assets/teams.json unless --file is given)
+        {MatchCommand.Usage}
           --help, help     show this text
 
         Every run is deterministic for its --seed.
@@ -28,6 +29,11 @@ public static class Program
         if (args[0] == "teams")
         {
             return TeamsCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "match")
+        {
+            return MatchCommand.Run(args, Console.Out, Console.Error);
         }
 
         Console.Error.WriteLine($"corvanta-sim: unknown command '{args[0]}' (try --help)");

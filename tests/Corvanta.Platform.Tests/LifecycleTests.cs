@@ -74,6 +74,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_enabled_with_its_subtree_already_sees_its_children_active()
+    {
+        var host = new HeadlessHost();
+        var parent = host.Engine.CreateObject("Parent");
+        var child = host.Engine.CreateObject("Child", parent.Transform);
+        host.Engine.CreateObject("Grandchild", child.Transform).AddComponent(new Probe { Journal = [] });
+        var seen = new List<string>();
+        parent.AddComponent(new Probe { Journal = [] }).OnEnabled = p => seen.Add($"enable child {child.ActiveInHierarchy} grandchild probe {child.GetComponentInChildren<Probe>() is not null}");
+        host.Step();
+        seen.Clear();
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+
+        Assert.Equal(["enable child True grandchild probe True"], seen);
+    }
+
+    [Fact]
     public void A_component_on_an_inactive_object_wakes_only_when_the_object_is_first_activated()
     {
         var host = new HeadlessHost();

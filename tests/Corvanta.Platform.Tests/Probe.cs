@@ -15,7 +15,13 @@ internal sealed class Probe : Component
 
     protected internal override void Awake() => Note("Awake");
 
-    protected internal override void OnEnable() => Note("OnEnable");
+    public Action<Probe>? OnEnabled { get; set; }
+
+    protected internal override void OnEnable()
+    {
+        Note("OnEnable");
+        OnEnabled?.Invoke(this);
+    }
 
     protected internal override void Start()
     {

@@ -64,7 +64,7 @@ public static partial class GameMatchScreen
         public Transform Canvas { get; } = canvas;
     }
 
-    static partial void BuildHud(Scene scene, MatchController match)
+    static partial void BuildHud(Scene scene, MatchController match, GameMatchController director)
     {
         var root = scene.Create("HUD");
         root.AddComponent<Canvas>().ReferenceResolution = new Vector2(1920f, 1080f);
@@ -81,7 +81,12 @@ public static partial class GameMatchScreen
         PenaltyDirections(hud);
         ShootOutMarkers(hud);
         CelebrationControls(hud);
-        WaitAd(hud);
+        director.WaitAd = WaitAd(hud);
+        hud.Buttons[ButtonSecondHalf].Click += director.StartSecondHalf;
+        hud.Buttons[ButtonContinueLeague].Click += director.ContinueTournamentButton;
+        hud.Buttons[ButtonRestart].Click += director.RestartMatchButton;
+        hud.Buttons[ButtonExit].Click += director.ExitMatchButton;
+        hud.Buttons[ButtonSkipCelebration].Click += director.SkipCelebrationButton;
 
         // Panels start hidden: the director shows each when its moment comes.
         foreach (var panel in hud.Panels)
@@ -89,7 +94,6 @@ public static partial class GameMatchScreen
             panel.GameObject.SetActive(false);
         }
 
-        root.AddComponent<HudPreview>();
         root.AddComponent(new GUIManager
         {
             panelAnimators = hud.Panels,
@@ -269,12 +273,13 @@ public static partial class GameMatchScreen
         hud.Objects[0] = group.GameObject;
     }
 
-    private static void WaitAd(Hud hud)
+    private static GameObject WaitAd(Hud hud)
     {
         var overlay = Node(hud, hud.Canvas.GameObject, WaitAdController.ObjectName, new(0.5f, 0.5f), Vector2.Zero, new(1920, 1080));
         Fill(hud, overlay.GameObject, "Dim", Dim);
         Label(hud, overlay.GameObject, "Text", new(0.5f, 0.5f), Vector2.Zero, new(900, 100), 56, "UN MOMENTO…", Ink, bold: true);
         overlay.GameObject.SetActive(false);
+        return overlay.GameObject;
     }
 
     // Building blocks. Positions are offsets of the element's centre from its anchor point.

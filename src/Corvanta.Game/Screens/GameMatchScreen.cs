@@ -53,7 +53,7 @@ public static partial class GameMatchScreen
             sources[i] = scene.Create($"Audio {i}", director.Transform).AddComponent<AudioSource>();
         }
 
-        director.AddComponent(new GameMatchController { TeamDataParent = teams, AudioSources = sources });
+        var directorController = director.AddComponent(new GameMatchController { TeamDataParent = teams, AudioSources = sources });
 
         var match = scene.Create("Match");
         match.AddComponent<AudioSource>();
@@ -78,11 +78,15 @@ public static partial class GameMatchScreen
         });
 
         BuildStage(scene, ball.Transform, home, away);
-        BuildHud(scene, matchController);
+        BuildHud(scene, matchController, directorController);
+        BuildDirector(scene, directorController, matchController);
     }
 
-    /// <summary>The HUD of the match screen, laid out on the reference canvas and wired to the match state.</summary>
-    static partial void BuildHud(Scene scene, MatchController match);
+    /// <summary>The HUD of the match screen, laid out on the reference canvas and wired to the match state and the director.</summary>
+    static partial void BuildHud(Scene scene, MatchController match, GameMatchController director);
+
+    /// <summary>The director's authored parts: camera and its shots, referees, characters and their materials, sounds, particles.</summary>
+    static partial void BuildDirector(Scene scene, GameMatchController director, MatchController match);
 
     private static PlayerController[] Team(Scene scene, string side, bool home)
     {

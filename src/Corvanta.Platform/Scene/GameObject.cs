@@ -162,8 +162,42 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>Recomputes the effective activity of this subtree and fires enable/disable where it changed.</summary>
+    /// <summary>
+    /// Recomputes the effective activity of this subtree, then fires enable/disable where it
+    /// changed, parents first: every object of the subtree already has its new state when the
+    /// first callback runs, so an enabling component sees its children as they now are.
+    /// </summary>
     internal void RefreshActiveInHierarchy()
+    {
+        var changed = ChangeLists.Count > 0 ? ChangeLists.Pop() : [];
+        try
+        {
+            CollectActivityChanges(changed);
+            foreach (var go in changed)
+            {
+                // A callback may already have changed it again (and fired its own calls).
+                if (go.ActiveInHierarchy != go.announcedActive)
+                {
+                    go.announcedActive = go.ActiveInHierarchy;
+                    if (go.ActiveInHierarchy)
+                    {
+                        Engine.OnObjectActivated(go);
+                    }
+                    else
+                    {
+                        Engine.OnObjectDeactivated(go);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            changed.Clear();
+            ChangeLists.Push(changed);
+        }
+    }
+
+    private void CollectActivityChanges(List<GameObject> changed)
     {
         var parent = Transform.Parent;
         var now = activeSelf && !IsDestroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
@@ -173,20 +207,21 @@ public sealed class GameObject
         }
 
         ActiveInHierarchy = now;
-        if (now)
-        {
-            Engine.OnObjectActivated(this);
-        }
-        else
-        {
-            Engine.OnObjectDeactivated(this);
-        }
-
+        changed.Add(this);
         foreach (var child in Transform.Children)
         {
-            child.GameObject.RefreshActiveInHierarchy();
+            child.GameObject.CollectActivityChanges(changed);
         }
     }
+
+    // The state the enable/disable calls last told the components about.
+    private bool announcedActive = true;
+
+    // Scratch lists for nested refreshes (a callback may activate other objects); one set per thread.
+    [ThreadStatic]
+    private static Stack<List<GameObject>>? changeLists;
+
+    private static Stack<List<GameObject>> ChangeLists => changeLists ??= new Stack<List<GameObject>>();
 
     internal void MarkDestroyed()
     {

@@ -51,7 +51,7 @@ public sealed class SoundTests
             sources[i].Clip = MatchFixture.Clip($"s{i}", 5f);
         }
 
-        var director = scene.Create("Director").AddComponent(new GameMatchController { AudioSources = sources });
+        var director = scene.Create("Director").AddComponent(new GameMatchController { AudioSources = sources, Enabled = false });
         f.Match.gameController = director;
         f.Match.tapSfx = MatchFixture.Clip("tap", 0.2f);
         sources[1].Play();

@@ -18,8 +18,8 @@ internal sealed class MatchScreenFixture
         Host.Engine.Screens.Register(GameMatchScreen.Name, GameMatchScreen.Build);
         Host.Engine.Screens.LoadImmediately(GameMatchScreen.Name);
 
-        // These tests drive the panels themselves: the intro's stand-in stays off.
-        Host.Engine.FindComponent<HudPreview>()!.Enabled = false;
+        // These tests drive the panels themselves: the director, and so the intro, stays off.
+        Host.Engine.FindComponent<GameMatchController>()!.Enabled = false;
         Host.Step();
         Match = MatchController.instance!;
         Gui = GUIManager.instance!;

@@ -1,0 +1,323 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Corvanta.Game.Data;
+using Corvanta.Game.Match;
+using Corvanta.Game.Presentation;
+using Corvanta.Game.Screens;
+using Corvanta.Platform;
+
+namespace Corvanta.Sim;
+
+/// <summary>
+/// Whole matches on the real Game-Match screen, from its start to the full-time panel: the
+/// walk-out, both halves, goals and restarts. The human's side presses the half-time button
+/// through the same input action a player uses; adverts close at once. One JSON line a match.
+/// </summary>
+internal static class MatchCommand
+{
+    public const string Usage = """
+          match [--matches N] [--seed S] [--duration D] [--home ID] [--away ID]
+                [--home-kit K] [--away-kit K] [--mode friendly|league|penalties]
+                [--player-home 0|1] [--play-pk 0|1] [--max-seconds T]
+                           whole matches on the match screen, one JSON line each
+                           (stored keys: Prefs_Duration, QuickMatchHomeTeamID, QuickMatchAwayTeamID,
+                           KitHomeTeamID, KitAwayTeamID, Prefs_Tournament, Prefs_Penalty_Kicks,
+                           IsPlayerHome, Prefs_PlayPK)
+        """;
+
+    private const float FrameTime = 1f / 60f;
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var o = new Options();
+        for (var i = 1; i < args.Length; i++)
+        {
+            var name = args[i];
+            if (i + 1 >= args.Length)
+            {
+                error.WriteLine($"corvanta-sim match: option '{name}' needs a value (try --help)");
+                return 2;
+            }
+
+            var value = args[++i];
+            if (!o.Set(name, value, out var problem))
+            {
+                error.WriteLine($"corvanta-sim match: {problem} (try --help)");
+                return 2;
+            }
+        }
+
+        TeamCatalog catalog;
+        try
+        {
+            catalog = TeamCatalog.Shared;
+        }
+        catch (TeamDataException e)
+        {
+            error.WriteLine(e.Message);
+            return 2;
+        }
+
+        var teamCount = catalog.Teams.Count;
+        if (o.Home >= teamCount || o.Away >= teamCount)
+        {
+            error.WriteLine($"corvanta-sim match: team ids run from 0 to {teamCount - 1}");
+            return 2;
+        }
+
+        for (var m = 0; m < o.Matches; m++)
+        {
+            var result = PlayOne(o, o.Seed + (ulong)m, catalog);
+            output.WriteLine(result);
+        }
+
+        return 0;
+    }
+
+    private static string PlayOne(Options o, ulong seed, TeamCatalog catalog)
+    {
+        MatchController.instance = null;
+        GUIManager.instance = null;
+        GameMatchController.instance = null;
+
+        var settings = new SettingsStore();
+        settings.SetInt(SettingsKeys.PrefsDuration, o.Duration);
+        settings.SetInt(SettingsKeys.QuickMatchHomeTeamID, o.Home);
+        settings.SetInt(SettingsKeys.QuickMatchAwayTeamID, o.Away);
+        settings.SetInt(SettingsKeys.KitHomeTeamID, o.HomeKit);
+        settings.SetInt(SettingsKeys.KitAwayTeamID, o.AwayKit);
+        settings.SetInt(SettingsKeys.PrefsTournament, o.Mode == "league" ? 1 : 0);
+        settings.SetInt(SettingsKeys.PrefsPenaltyKicks, o.Mode == "penalties" ? 1 : 0);
+        settings.SetInt(SettingsKeys.IsPlayerHome, o.PlayerHome);
+        settings.SetInt(SettingsKeys.PrefsPlayPK, o.PlayPK);
+        var wonBefore = settings.GetInt(SettingsKeys.MatchWonCount);
+
+        var host = new HeadlessHost(seed, FrameTime, settings);
+        var engine = host.Engine;
+        ScreenCatalog.RegisterAll(engine);
+        var stats = new Stats();
+        var exceptions = 0;
+        var fullTime = false;
+        var maxFrames = (int)(o.MaxSeconds / FrameTime);
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            engine.Screens.LoadImmediately(GameMatchScreen.Name);
+            var pilot = new HalfTimePilot(engine);
+            for (; frames < maxFrames; frames++)
+            {
+                pilot.BeforeFrame();
+                var playing = MatchController.instance is { PlayingMatch: true };
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                if (playing)
+                {
+                    stats.PlayFrames++;
+                    stats.PlayBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+
+                stats.Observe();
+                if (stats.FullTime)
+                {
+                    fullTime = true;
+                    frames++;
+                    break;
+                }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            exceptions++;
+            Console.Error.WriteLine($"corvanta-sim match: seed {seed}: {e.GetType().Name}: {e.Message}");
+        }
+
+        clock.Stop();
+        var director = GameMatchController.instance;
+        var home = director?.HomeTeamDataObject?.TeamName ?? catalog.Teams[o.Home].TeamName;
+        var away = director?.AwayTeamDataObject?.TeamName ?? catalog.Teams[o.Away].TeamName;
+        var homeGoals = director?.HomeScore ?? 0;
+        var awayGoals = director?.AwayScore ?? 0;
+        var firstHalf = stats.GoalsAtHalfTime ?? (homeGoals + awayGoals);
+        var line = new Dictionary<string, object>
+        {
+            ["home_team"] = home,
+            ["away_team"] = away,
+            ["home_goals"] = homeGoals,
+            ["away_goals"] = awayGoals,
+            ["goals_first_half"] = firstHalf,
+            ["goals_second_half"] = homeGoals + awayGoals - firstHalf,
+            ["throw_ins"] = stats.ThrowIns,
+            ["corners"] = stats.Corners,
+            ["goal_kicks"] = stats.GoalKicks,
+            ["catches"] = stats.Catches,
+            ["match_won_count_before"] = wonBefore,
+            ["match_won_count_after"] = settings.GetInt(SettingsKeys.MatchWonCount),
+            ["sim_seconds"] = Math.Round(frames * FrameTime, 2),
+            ["wall_seconds"] = Math.Round(clock.Elapsed.TotalSeconds, 3),
+            ["exceptions"] = exceptions,
+            ["full_time"] = fullTime,
+            ["alloc_bytes_per_frame"] = stats.PlayFrames > 0 ? Math.Round((double)stats.PlayBytes / stats.PlayFrames, 1) : 0,
+        };
+        return JsonSerializer.Serialize(line, JsonOptions);
+    }
+
+    /// <summary>Presses the half-time panel's button, as a player would, once it is shown.</summary>
+    private sealed class HalfTimePilot(Engine engine)
+    {
+        private int framesShown;
+
+        public void BeforeFrame()
+        {
+            var gui = GUIManager.instance;
+            var button = gui is not null && gui.objects.Length > GameMatchController.ObjectSecondHalfButton
+                ? gui.objects[GameMatchController.ObjectSecondHalfButton]
+                : null;
+            framesShown = button is { ActiveInHierarchy: true } ? framesShown + 1 : 0;
+
+            // Held for the first frame it shows, let go on the next: one tap per appearance.
+            engine.Input.SetAction(GameMatchScreen.ShootAction, framesShown == 1);
+        }
+    }
+
+    /// <summary>Counts what the match state shows each frame: restarts by kind, catches, the half-time score.</summary>
+    private sealed class Stats
+    {
+        private bool wasOut;
+        private bool wasHeld;
+
+        public int ThrowIns { get; private set; }
+
+        public int Corners { get; private set; }
+
+        public int GoalKicks { get; private set; }
+
+        public int Catches { get; private set; }
+
+        public int? GoalsAtHalfTime { get; private set; }
+
+        /// <summary>Frames of running play, and the bytes allocated during them.</summary>
+        public long PlayFrames { get; set; }
+
+        public long PlayBytes { get; set; }
+
+        public bool FullTime { get; private set; }
+
+        public void Observe()
+        {
+            var match = MatchController.instance;
+            var director = GameMatchController.instance;
+            var gui = GUIManager.instance;
+            if (match is null || director is null || gui is null)
+            {
+                return;
+            }
+
+            if (match.IsBallExit && !wasOut)
+            {
+                var at = match.BallTransform?.Position ?? Vector3.Zero;
+                if (match.IsCorner)
+                {
+                    Corners++;
+                }
+                else if (MathF.Abs(at.X) > MatchLayout.GoalLineX - 0.5f)
+                {
+                    GoalKicks++;
+                }
+                else
+                {
+                    ThrowIns++;
+                }
+            }
+
+            wasOut = match.IsBallExit;
+            if (match.IsGoalkeeperBall && !wasHeld)
+            {
+                Catches++;
+            }
+
+            wasHeld = match.IsGoalkeeperBall;
+            if (director.MatchHalf == 2 && GoalsAtHalfTime is null)
+            {
+                GoalsAtHalfTime = director.HomeScore + director.AwayScore;
+            }
+
+            FullTime = gui.activePanels.Contains(GameMatchController.PanelFullTime);
+        }
+    }
+
+    private sealed class Options
+    {
+        public int Matches { get; private set; } = 1;
+
+        public ulong Seed { get; private set; } = 1;
+
+        public int Duration { get; private set; }
+
+        public int Home { get; private set; }
+
+        public int Away { get; private set; } = 1;
+
+        public int HomeKit { get; private set; }
+
+        public int AwayKit { get; private set; } = 1;
+
+        public string Mode { get; private set; } = "friendly";
+
+        public int PlayerHome { get; private set; } = 1;
+
+        public int PlayPK { get; private set; }
+
+        public double MaxSeconds { get; private set; } = 1800;
+
+        public bool Set(string name, string value, out string problem)
+        {
+            problem = "";
+            var isInt = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n);
+            switch (name)
+            {
+                case "--matches" when isInt && n > 0:
+                    Matches = n;
+                    return true;
+                case "--seed" when ulong.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s):
+                    Seed = s;
+                    return true;
+                case "--duration" when isInt:
+                    Duration = n;
+                    return true;
+                case "--home" when isInt && n >= 0:
+                    Home = n;
+                    return true;
+                case "--away" when isInt && n >= 0:
+                    Away = n;
+                    return true;
+                case "--home-kit" when isInt:
+                    HomeKit = n;
+                    return true;
+                case "--away-kit" when isInt:
+                    AwayKit = n;
+                    return true;
+                case "--mode" when value is "friendly" or "league" or "penalties":
+                    Mode = value;
+                    return true;
+                case "--player-home" when isInt:
+                    PlayerHome = n;
+                    return true;
+                case "--play-pk" when isInt:
+                    PlayPK = n;
+                    return true;
+                case "--max-seconds" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0:
+                    MaxSeconds = t;
+                    return true;
+                default:
+                    problem = $"unknown option or bad value '{name} {value}'";
+                    return false;
+            }
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Corvanta.Game.Players;
+using Corvanta.Game.Presentation;
+using Corvanta.Platform;
+
+namespace Corvanta.Game.Match;
+
+public partial class MatchController
+{
+    /// <summary>Roster slots with a part in the restarts.</summary>
+    public const int ThrowerSlot = 4;
+    public const int ReceiverSlot = 1;
+    public const int CornerTakerSlot = 1;
+
+    public const float ThrowInSpeed = 30f;
+
+    public const string LateralIdleTrigger = "lateral-idle";
+    public const string LateralThrowTrigger = "lateral-cobra";
+
+    /// <summary>Where the thrower stands beyond the touch line, and the receiver inside it.</summary>
+    public const float ThrowerOutside = 0.7f;
+
+    public const float ReceiverInside = 8f;
+
+    /// <summary>The goalkeeper takes a goal kick two units behind the spot, toward his own goal line.</summary>
+    public const float GoalKickRunUp = 2f;
+
+    public const float GoalKickRootHeight = 0.61f;
+
+    /// <summary>Spot arrays' order: home line z ≥ 0, home line z &lt; 0, away line z &lt; 0, away line z ≥ 0.</summary>
+    public static int RestartSpotIndex(bool isHomeSide, Vector3 exitPosition)
+    {
+        var far = exitPosition.Z < 0f;
+        return isHomeSide ? (far ? 1 : 0) : (far ? 2 : 3);
+    }
+
+    /// <summary>The ball crossed a touch line at <paramref name="exitPosition"/>: a throw-in.</summary>
+    public void BallSideExit(Vector3 exitPosition)
+    {
+        IsBallExit = true;
+        StartRoutine(nameof(BallSideExitCoroutine), BallSideExitCoroutine(exitPosition));
+    }
+
+    /// <summary>The ball crossed a goal line beside a goal (<paramref name="isHomeSide"/>: the home team's): a corner or a goal kick.</summary>
+    public void BallBottomExit(bool isHomeSide, Vector3 exitPosition)
+    {
+        IsBallExit = true;
+        StartRoutine(nameof(BallBottomExitCoroutine), BallBottomExitCoroutine(isHomeSide, exitPosition));
+    }
+
+    /// <summary>
+    /// A throw-in, 4.2 s: the team that did not touch the ball last throws, slot 4 from just
+    /// outside the line to slot 1 eight units inside it.
+    /// </summary>
+    public IEnumerator<Wait> BallSideExitCoroutine(Vector3 exitPosition)
+    {
+        var homeThrows = LastPlayerTouch is null || !LastPlayerTouch.HomePlayer;
+        var team = homeThrows ? HomeTeamPlayers : AwayTeamPlayers;
+        var side = exitPosition.Z > 0f ? 1f : -1f;
+        var x = exitPosition.X;
+        var thrower = team[ThrowerSlot];
+        var receiver = team[ReceiverSlot];
+
+        gameController?.PlaySource(GameMatchController.RestartSignalSource);
+        IsHomeBall = homeThrows;
+        yield return Wait.ForSeconds(1);
+
+        StopBall();
+        var line = side * TouchLineZ;
+        if (BallTransform is not null)
+        {
+            BallTransform.Position = new Vector3(x, 0.5f, line);
+        }
+
+        thrower.Transform.Position = new Vector3(x, 1f, line + (ThrowerOutside * side));
+        receiver.Transform.Position = new Vector3(x, 1f, line - (ReceiverInside * side));
+        thrower.IsSideExitPlayer = true;
+        receiver.IsSideExitPlayer = true;
+        if (receiver.Model is { } receiverModel)
+        {
+            receiverModel.ResetTrigger(RunTrigger);
+            receiverModel.SetTrigger(PlayerController.IdleTrigger);
+        }
+
+        if (thrower.Model is { } throwerModel)
+        {
+            throwerModel.ResetTrigger(PlayerController.IdleTrigger);
+            throwerModel.SetTrigger(LateralIdleTrigger);
+        }
+
+        FaceTeamMate(thrower, receiver);
+        if (Ball is { } ball)
+        {
+            ball.ParentTransform = thrower.GoalkeeperBallParent;
+            ball.FollowParent = true;
+        }
+
+        yield return Wait.ForSeconds(2);
+
+        FaceTeamMate(thrower, receiver);
+        thrower.Model?.SetTrigger(LateralThrowTrigger);
+        yield return Wait.ForSeconds(0.2);
+
+        var throwLine = receiver.Transform.Position - thrower.Transform.Position;
+        if (Ball is { } released)
+        {
+            released.FollowParent = false;
+        }
+
+        if (BallBody is { } body)
+        {
+            body.Velocity = throwLine.Length() > 1e-5f ? Vector3.Normalize(throwLine) * ThrowInSpeed : Vector3.Zero;
+        }
+
+        if (Ball is { } unlatched)
+        {
+            unlatched.JustCollide = false;
+        }
+
+        receiver.IsSideExitPlayer = false;
+        IsBallExit = false;
+        yield return Wait.ForSeconds(1);
+
+        thrower.IsSideExitPlayer = false;
+    }
+
+    /// <summary>
+    /// A corner or a goal kick, 4.5 s. Possession goes to the team that did not touch the ball
+    /// last: over its own goal line that is a goal kick, over the other a corner. Either way
+    /// <see cref="IsHomeBall"/> is left pointing away from the line crossed until the taker's pass.
+    /// </summary>
+    public IEnumerator<Wait> BallBottomExitCoroutine(bool isHomeSide, Vector3 exitPosition)
+    {
+        gameController?.PlaySource(GameMatchController.RestartSignalSource);
+        var lastHome = LastPlayerTouch is null || LastPlayerTouch.HomePlayer;
+        var corner = isHomeSide == lastHome;
+        if (corner)
+        {
+            IsCorner = true;
+        }
+
+        // Corner for the attackers of that goal, goal kick for its defenders.
+        var homeAwarded = corner ? !isHomeSide : isHomeSide;
+        IsHomeBall = !isHomeSide;
+        yield return Wait.ForSeconds(1);
+
+        StopBall();
+        var team = homeAwarded ? HomeTeamPlayers : AwayTeamPlayers;
+        var index = RestartSpotIndex(isHomeSide, exitPosition);
+        if (corner)
+        {
+            var spot = CornerTransform[index].Position;
+            PlaceBallAt(spot);
+            var taker = team[CornerTakerSlot];
+            taker.Transform.Position = spot + new Vector3(0f, 1f, exitPosition.Z < 0f ? -1f : 1f);
+            taker.PassOnFirstTouch = true;
+        }
+        else
+        {
+            var spot = GoalkickTransform[index].Position;
+            PlaceBallAt(spot);
+            var keeper = team[0];
+            keeper.Transform.Position = spot + new Vector3(homeAwarded ? -GoalKickRunUp : GoalKickRunUp, GoalKickRootHeight, 0f);
+            keeper.PassOnFirstTouch = true;
+            if (keeper.Model is { } model)
+            {
+                model.ResetTrigger(RunTrigger);
+                model.SetTrigger(PlayerController.IdleTrigger);
+            }
+        }
+
+        yield return Wait.ForSeconds(3.5);
+
+        IsBallExit = false;
+        IsCorner = false;
+        if (Ball is { } ball)
+        {
+            ball.JustCollide = false;
+        }
+    }
+
+    /// <summary>
+    /// Where the human team's automatic first-touch pass goes when the taker is roster slot 1
+    /// himself, as at a corner: to the freest team-mate (or the second freest), and with neither
+    /// across the goal mouth to the penalty spot of the goal he attacks.
+    /// </summary>
+    public Vector3 SelfPassTarget(PlayerController taker, PlayerController freest, PlayerController secondFreest)
+    {
+        ArgumentNullException.ThrowIfNull(taker);
+        if (freest != taker)
+        {
+            return freest.Transform.Position;
+        }
+
+        if (secondFreest != taker)
+        {
+            return secondFreest.Transform.Position;
+        }
+
+        var goals = taker.HomePlayer ? AwayGoalTransform : HomeGoalTransform;
+        var goal = goals.Length > 0 ? goals[0].Position : Vector3.Zero;
+        return new Vector3(goal.X - (MathF.Sign(goal.X) * PenaltySpotDistance), taker.Transform.Position.Y, 0f);
+    }
+
+    /// <summary>The touch lines run along z = ±41.</summary>
+    public const float TouchLineZ = 41f;
+
+    /// <summary>The penalty spot lies twelve units in front of its goal line.</summary>
+    public const float PenaltySpotDistance = 12f;
+
+    private void PlaceBallAt(Vector3 position)
+    {
+        if (BallTransform is not null)
+        {
+            BallTransform.Position = position;
+        }
+    }
+
+    /// <summary>Turns the thrower's model to face the receiver.</summary>
+    private static void FaceTeamMate(PlayerController thrower, PlayerController receiver)
+    {
+        if (thrower.Model is { } model)
+        {
+            model.Transform.Rotation = QuaternionUtil.LookRotation(receiver.Transform.Position - thrower.Transform.Position);
+        }
+    }
+}
