@@ -54,7 +54,7 @@ public static class KitTextures
 
         // A band round the neck with a V notch at the front.
         var front = MathF.Abs(u - 0.5f);
-        if (v < 0.035f || (front < 0.05f && v < (0.05f - front) * 2.4f))
+        if (v < 0.035f || (front < 0.035f && v < (0.035f - front) * 2.2f))
         {
             return s;
         }

@@ -14,7 +14,8 @@ namespace Corvanta.Game.Screens;
 /// turned round), 3 the broadcast view, 4 the trophy ceremony, 5 very close on one face, 6 a
 /// ball flying into a net, 7 the line in profile, 8 the whole line in profile; "Showroom.Time"
 /// (hundredths of a second) stops every clip that long after it began, for stills; 9 the line
-/// from the front at the height of the profile views. "Showroom.Focus" picks the figure the close views look at, and
+/// from the front at the height of the profile views, 10 the whole stadium from high up, 11 a
+/// corner of the stadium from the pitch. "Showroom.Focus" picks the figure the close views look at, and
 /// "Showroom.Home" / "Showroom.Away" the two teams by id, "Showroom.AwayKit" the away side's kit.
 /// </summary>
 public static class ShowroomScreen
@@ -220,6 +221,8 @@ public static class ShowroomScreen
             7 => (new Vector3(focus, 1.6f, -9f), new Vector3(focus, 1f, 0f), 32f),
             8 => (new Vector3(2f, 1.5f, -30f), new Vector3(2f, 1f, 0f), 36f),
             9 => (new Vector3(focus, 1.4f, -9f), new Vector3(focus, 1f, 0f), 32f),
+            10 => (new Vector3(0f, 64f, -84f), new Vector3(0f, 0f, 4f), 40f),
+            11 => (new Vector3(-30f, 6f, 30f), new Vector3(-50f, 2f, -20f), 50f),
             _ => (new Vector3(2f, 4f, -28f), new Vector3(2f, 1.2f, 0f), 32f),
         };
         cam.Transform.Position = position;
