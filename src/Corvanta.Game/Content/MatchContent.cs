@@ -72,7 +72,7 @@ public static class MatchContent
                 placeholder.Visible = false;
             }
 
-            designs = Content.BallDesigns.AttachTo(ball, GameMatchScreen.BallRadius);
+            designs = Content.BallDesigns.FindOn(ball) ?? Content.BallDesigns.AttachTo(ball, GameMatchScreen.BallRadius);
             var chosen = settings.GetInt(SettingsKeys.PrefsBall);
             designs[(uint)chosen < (uint)designs.Length ? chosen : 0].SetActive(true);
             stadium.SetBall(ball, GameMatchScreen.BallRadius);

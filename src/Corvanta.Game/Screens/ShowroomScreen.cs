@@ -15,7 +15,7 @@ namespace Corvanta.Game.Screens;
 /// ball flying into a net, 7 the line in profile, 8 the whole line in profile; "Showroom.Time"
 /// (hundredths of a second) stops every clip that long after it began, for stills; 9 the line
 /// from the front at the height of the profile views, 10 the whole stadium from high up, 11 a
-/// corner of the stadium from the pitch. "Showroom.Focus" picks the figure the close views look at, and
+/// corner of the stadium from the pitch, 12 the near side from the pitch. "Showroom.Focus" picks the figure the close views look at, and
 /// "Showroom.Home" / "Showroom.Away" the two teams by id, "Showroom.AwayKit" the away side's kit.
 /// </summary>
 public static class ShowroomScreen
@@ -223,6 +223,7 @@ public static class ShowroomScreen
             9 => (new Vector3(focus, 1.4f, -9f), new Vector3(focus, 1f, 0f), 32f),
             10 => (new Vector3(0f, 64f, -84f), new Vector3(0f, 0f, 4f), 40f),
             11 => (new Vector3(-30f, 6f, 30f), new Vector3(-50f, 2f, -20f), 50f),
+            12 => (new Vector3(30f, 5f, -25f), new Vector3(30f, 2f, -60f), 50f),
             _ => (new Vector3(2f, 4f, -28f), new Vector3(2f, 1.2f, 0f), 32f),
         };
         cam.Transform.Position = position;

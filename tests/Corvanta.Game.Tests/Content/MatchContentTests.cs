@@ -10,7 +10,7 @@ namespace Corvanta.Game.Tests.Content;
 public sealed class MatchContentTests
 {
     [Fact]
-    public void The_match_screen_dresses_numbers_and_poses_the_modelled_footballers()
+    public void The_match_screen_dresses_numbers_poses_and_runs_the_modelled_footballers()
     {
         MatchController.instance = null;
         GUIManager.instance = null;
@@ -53,7 +53,21 @@ public sealed class MatchContentTests
         Assert.StartsWith("perfilado", lineUp.CurrentStateName, StringComparison.Ordinal);
         host.RunSeconds(18 / MatchController.PlayTimeScale);
         Assert.True(match.PlayingMatch);
-        Assert.Equal(FootballerAnimations.Idle, match.HomeTeamPlayers[3].GetComponentInChildren<Animator>()!.CurrentStateName);
-        Assert.Equal(FootballerAnimations.Idle, director.RefereeParent!.GetComponentInChildren<Animator>()!.CurrentStateName);
+        Assert.Single(match.BallTransform!.GameObject.GetComponentsInChildren<MeshRenderer>(), r => r.GameObject.ActiveInHierarchy && r.Visible);
+
+        // In play somebody runs, and the rig plays his run at the pace his feet keep.
+        host.RunSeconds(3 / MatchController.PlayTimeScale);
+        var running = 0;
+        foreach (var p in match.HomeTeamPlayers)
+        {
+            var rig = p.GetComponentInChildren<FigureRig>()!;
+            if (rig.Animator!.CurrentStateName == FootballerAnimations.Run && rig.GroundSpeed > 1f)
+            {
+                running++;
+                Assert.Equal(Math.Clamp(rig.GroundSpeed / FootballerClips.RunGroundSpeed, 0.7f, 1.9f), rig.Animator.Speed, 3);
+            }
+        }
+
+        Assert.True(running > 0, "nobody runs after the kick-off");
     }
 }
