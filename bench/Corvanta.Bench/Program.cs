@@ -5,7 +5,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        // First, while nothing is made yet: it measures cold start-up costs.
+        if (args.Contains("content-warmup"))
+        {
+            ContentBench.RunWarmup(Console.Out);
+            return 0;
+        }
+
+        ContentBench.Run(Console.Out);
         EngineBench.Run(Console.Out);
         PhysicsBench.Run(Console.Out);
         MatchQueryBench.Run(Console.Out);

@@ -67,6 +67,25 @@ public static class BallDesigns
         return children;
     }
 
+    /// <summary>The designs already under <paramref name="ball"/>, in order, or null when it has none.</summary>
+    public static GameObject[]? FindOn(Transform ball)
+    {
+        ArgumentNullException.ThrowIfNull(ball);
+        var found = new GameObject[Count];
+        for (var i = 0; i < ball.ChildCount; i++)
+        {
+            var child = ball.GetChild(i).GameObject;
+            if (child.Name.StartsWith(ChildPrefix, StringComparison.Ordinal)
+                && int.TryParse(child.Name.AsSpan(ChildPrefix.Length), System.Globalization.CultureInfo.InvariantCulture, out var n)
+                && (uint)n < Count)
+            {
+                found[n] = child;
+            }
+        }
+
+        return Array.TrueForAll(found, g => g is not null) ? found : null;
+    }
+
     /// <summary>The design's picture, wrapped round the sphere by longitude (u) and from the top down (v).</summary>
     public static Texture2D Create(int design)
     {

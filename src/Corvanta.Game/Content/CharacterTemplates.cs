@@ -22,7 +22,7 @@ public static class CharacterTemplates
     public const int HairLayer = 23;
     public const int BallHoldLayer = 24;
 
-    /// <summary>Size to give the name label to show it (pixels of the 1080-line picture).</summary>
+    /// <summary>Size the name label shows at (pixels of the 1080-line picture); the match's size 1 becomes this.</summary>
     public const float NameLabelSize = 24f;
 
     /// <summary>Height of the shirt number in world units.</summary>
@@ -66,6 +66,7 @@ public static class CharacterTemplates
             name.CharacterSize = 0f;
             name.FaceColor = Color.White;
             name.OutlineColor = new Color(0, 0, 0, 220);
+            model.AddComponent(new NameLabelSizer { Label = name });
         }
 
         var rigObject = scene.Create("Rig", model.Transform);

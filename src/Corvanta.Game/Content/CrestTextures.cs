@@ -20,13 +20,51 @@ public static class CrestTextures
         ArgumentNullException.ThrowIfNull(style);
         lock (Gate)
         {
-            if (!Cache.TryGetValue(style, out var sprite))
+            if (Cache.TryGetValue(style, out var known))
             {
-                sprite = new Sprite(Create(style), $"crest {style.Initials}");
-                Cache[style] = sprite;
+                return known;
+            }
+        }
+
+        var sprite = new Sprite(Create(style), $"crest {style.Initials}");
+        lock (Gate)
+        {
+            return Cache.TryAdd(style, sprite) ? sprite : Cache[style];
+        }
+    }
+
+    /// <summary>The crests of many designs at once, the missing ones painted side by side on the machine's cores.</summary>
+    public static Sprite[] GetMany(IReadOnlyList<CrestStyle> styles)
+    {
+        ArgumentNullException.ThrowIfNull(styles);
+        var missing = new List<CrestStyle>();
+        lock (Gate)
+        {
+            foreach (var style in styles)
+            {
+                if (!Cache.ContainsKey(style) && !missing.Contains(style))
+                {
+                    missing.Add(style);
+                }
+            }
+        }
+
+        var made = new Texture2D[missing.Count];
+        Parallel.For(0, missing.Count, i => made[i] = Create(missing[i]));
+        lock (Gate)
+        {
+            for (var i = 0; i < missing.Count; i++)
+            {
+                Cache.TryAdd(missing[i], new Sprite(made[i], $"crest {missing[i].Initials}"));
             }
 
-            return sprite;
+            var result = new Sprite[styles.Count];
+            for (var i = 0; i < styles.Count; i++)
+            {
+                result[i] = Cache[styles[i]];
+            }
+
+            return result;
         }
     }
 
@@ -54,19 +92,40 @@ public static class CrestTextures
         var shape = style.NormalizedShape;
         var raster = new Raster(Size, Size);
         raster.Clear(Color.Clear);
-        var outline = Outline(shape);
-        var keyline = Raster.Offset(outline, -6f);
-        var field = Raster.Offset(outline, -9f);
-        raster.Fill(outline, style.Secondary);
-        raster.Fill(keyline, Color.White);
-        raster.Fill(field, style.Primary);
 
-        // A band of the second colour across the lower field.
+        // One distance to the outline per pixel serves every layer: the rim, the white keyline,
+        // the field and the band across it.
+        var outline = Outline(shape);
         var bandY = shape == CrestStyle.Pennant ? 66f : 86f;
-        raster.Fill(Raster.Intersect(field, Raster.RoundedBox(64f, bandY, 80f, 7f, 0f)), style.Secondary);
-        if (shape == CrestStyle.Circle)
+        var secondary = style.Secondary.ToVector4();
+        var white = Color.White.ToVector4();
+        var primary = style.Primary.ToVector4();
+        for (var y = 0; y < Size; y++)
         {
-            raster.Fill(Ring(64f, 64f, 42f, 1.6f), style.Secondary);
+            for (var x = 0; x < Size; x++)
+            {
+                var d = outline(x + 0.5f, y + 0.5f);
+                if (d > 1f)
+                {
+                    continue;
+                }
+
+                raster.Blend(x, y, secondary, Coverage(d));
+                raster.Blend(x, y, white, Coverage(d + 6f));
+                var field = Coverage(d + 9f);
+                raster.Blend(x, y, primary, field);
+                var band = Coverage(MathF.Abs(y + 0.5f - bandY) - 7f);
+                if (band > 0f && field > 0f)
+                {
+                    raster.Blend(x, y, secondary, MathF.Min(band, field));
+                }
+
+                if (shape == CrestStyle.Circle)
+                {
+                    var ring = Coverage(MathF.Abs(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(64f, 64f)) - 42f) - 1.6f);
+                    raster.Blend(x, y, secondary, ring);
+                }
+            }
         }
 
         var text = Readable(style.Primary, style.Secondary);
@@ -101,6 +160,8 @@ public static class CrestTextures
         return best;
     }
 
+    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+
     public static float Luminance(Color c) => ((0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B)) / 255f;
 
     private static string Initials(string? text)
@@ -122,9 +183,6 @@ public static class CrestTextures
 
         return new string([.. chars]);
     }
-
-    private static Raster.Shape Ring(float cx, float cy, float r, float halfWidth) =>
-        (x, y) => MathF.Abs(Vector2.Distance(new Vector2(x, y), new Vector2(cx, cy)) - r) - halfWidth;
 
     /// <summary>A flat top, straight sides and a curved point at the bottom.</summary>
     private static Raster.Shape ShieldOutline()

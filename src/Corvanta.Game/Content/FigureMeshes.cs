@@ -147,7 +147,7 @@ public static class FigureMeshes
             var eye = SurfacePoint(side * 0.036f, 0.012f) + new Vector3(0f, 0f, 0.003f);
             b.Disc(eye, new Vector3(0.017f, 0f, side * -0.004f), new Vector3(0f, 0.0115f, 0f), 8, FaceTextures.Eye);
             var brow = SurfacePoint(side * 0.037f, 0.038f) + new Vector3(0f, 0f, 0.004f);
-            var along = new Vector3(side * 0.018f, -0.003f, side * -0.006f);
+            var along = new Vector3(side * 0.018f, 0.0025f, side * -0.006f);
             var up = new Vector3(0f, 0.0045f, 0f);
             b.Quad(brow - along - up, brow + along - up, brow + along + up, brow - along + up, FaceTextures.Brow, SurfaceNormal(brow));
         }
@@ -174,7 +174,16 @@ public static class FigureMeshes
                 var unit = new Vector3(st * sp, ct, -st * cp);
                 var k = Jaw(unit.Y);
                 var p = HeadCenter + (unit * HeadRadii * new Vector3(k, 1f, 1f));
-                b.Vertex(p, Vector3.Normalize(unit / (HeadRadii * new Vector3(k, 1f, 1f))), uv.Center);
+
+                // The lower face is lit as if it leaned into the light a little, or the chin falls
+                // into a shadow that reads as a beard from afar.
+                var n = Vector3.Normalize(unit / (HeadRadii * new Vector3(k, 1f, 1f)));
+                if (unit.Y < 0.2f)
+                {
+                    n = Vector3.Normalize(n + (new Vector3(0f, 0.45f, 0.2f) * (0.2f - unit.Y)));
+                }
+
+                b.Vertex(p, n, uv.Center);
             }
         }
 

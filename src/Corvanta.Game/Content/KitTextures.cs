@@ -17,13 +17,17 @@ public static class KitTextures
         ArgumentNullException.ThrowIfNull(style);
         lock (Gate)
         {
-            if (!Cache.TryGetValue(style, out var texture))
+            if (Cache.TryGetValue(style, out var known))
             {
-                texture = Create(style);
-                Cache[style] = texture;
+                return known;
             }
+        }
 
-            return texture;
+        // Painted outside the lock so several kits can be painted at once; the first one kept wins.
+        var texture = Create(style);
+        lock (Gate)
+        {
+            return Cache.TryAdd(style, texture) ? texture : Cache[style];
         }
     }
 
@@ -50,7 +54,7 @@ public static class KitTextures
 
         // A band round the neck with a V notch at the front.
         var front = MathF.Abs(u - 0.5f);
-        if (v < 0.035f || (front < 0.05f && v < (0.05f - front) * 2.4f))
+        if (v < 0.035f || (front < 0.035f && v < (0.035f - front) * 2.2f))
         {
             return s;
         }

@@ -94,31 +94,39 @@ public static class MenuMusic
         var release = SoundSynth.Samples(length);
         var lg = gain * MathF.Sqrt(0.5f - (pan * 0.5f));
         var rg = gain * MathF.Sqrt(0.5f + (pan * 0.5f));
+        var stepL = hz * (wave == 1 ? 1f - detune : 1f) / SoundSynth.SampleRate;
+        var stepR = hz * (wave == 1 ? 1f + detune : 1f) / SoundSynth.SampleRate;
+        var table = wave switch
+        {
+            1 => PadTable.Value,
+            2 => BassTable.Value,
+            _ => PluckTable.Value,
+        };
+        float phaseL = 0f, phaseR = 0f;
+        var fade = 1f / Math.Max(1, count - release);
+        var decayStep = MathF.Exp(-decay / SoundSynth.SampleRate);
+        var decayEnv = 1f;
         for (var k = 0; k < count; k++)
         {
             var t = k / (float)SoundSynth.SampleRate;
             var env = MathF.Min(1f, t / attack);
-            env *= wave == 1 ? 1f : MathF.Exp(-t * decay);
+            if (wave != 1)
+            {
+                env *= decayEnv;
+                decayEnv *= decayStep;
+            }
+
             if (k > release)
             {
-                env *= MathF.Max(0f, 1f - ((k - release) / (float)(count - release)));
+                env *= MathF.Max(0f, 1f - ((k - release) * fade));
             }
 
-            float l, r;
-            switch (wave)
-            {
-                case 1:
-                    l = SoftSaw(hz * (1f - detune) * t);
-                    r = SoftSaw(hz * (1f + detune) * t);
-                    break;
-                case 2:
-                    l = r = MathF.Sin(MathF.Tau * hz * t) + (0.25f * MathF.Sin(MathF.Tau * 2f * hz * t));
-                    break;
-                default:
-                    l = r = Triangle(hz * t) + (0.3f * MathF.Sin(MathF.Tau * 2f * hz * t));
-                    break;
-            }
-
+            var l = Lookup(table, phaseL);
+            var r = wave == 1 ? Lookup(table, phaseR) : l;
+            phaseL += stepL;
+            phaseR += stepR;
+            phaseL -= MathF.Floor(phaseL);
+            phaseR -= MathF.Floor(phaseR);
             var i = (first + k) % n;
             left[i] += l * env * lg;
             right[i] += r * env * rg;
@@ -160,15 +168,28 @@ public static class MenuMusic
         }
     }
 
-    private static float SoftSaw(float cycles)
+    private const int TableSize = 2048;
+
+    private static readonly Lazy<float[]> PadTable = new(() => Table(p => (MathF.Sin(MathF.Tau * p) * 0.6f) + (MathF.Sin(MathF.Tau * 2f * p) * 0.25f) + (MathF.Sin(MathF.Tau * 3f * p) * 0.1f)));
+    private static readonly Lazy<float[]> BassTable = new(() => Table(p => MathF.Sin(MathF.Tau * p) + (0.25f * MathF.Sin(MathF.Tau * 2f * p))));
+    private static readonly Lazy<float[]> PluckTable = new(() => Table(p => (4f * MathF.Abs(p - 0.5f)) - 1f + (0.3f * MathF.Sin(MathF.Tau * 2f * p))));
+
+    /// <summary>One period of a wave, sampled once so the notes only look it up.</summary>
+    private static float[] Table(Func<float, float> wave)
     {
-        var p = cycles - MathF.Floor(cycles);
-        return (MathF.Sin(MathF.Tau * p) * 0.6f) + (MathF.Sin(MathF.Tau * 2f * p) * 0.25f) + (MathF.Sin(MathF.Tau * 3f * p) * 0.1f);
+        var t = new float[TableSize + 1];
+        for (var i = 0; i <= TableSize; i++)
+        {
+            t[i] = wave(i / (float)TableSize);
+        }
+
+        return t;
     }
 
-    private static float Triangle(float cycles)
+    private static float Lookup(float[] table, float phase)
     {
-        var p = cycles - MathF.Floor(cycles);
-        return (4f * MathF.Abs(p - 0.5f)) - 1f;
+        var x = phase * TableSize;
+        var i = (int)x;
+        return table[i] + ((table[i + 1] - table[i]) * (x - i));
     }
 }

@@ -91,6 +91,21 @@ public static class PixelFont
     public static Raster.Shape Text(string text, float left, float top, float cell)
     {
         ArgumentNullException.ThrowIfNull(text);
+
+        // The text's cells looked up once, as a grid with an empty border all round.
+        var columns = MeasureCells(text) + 2;
+        var filled = new bool[columns * (GlyphHeight + 2)];
+        for (var i = 0; i < text.Length; i++)
+        {
+            for (var row = 0; row < GlyphHeight; row++)
+            {
+                for (var c = 0; c < GlyphWidth; c++)
+                {
+                    filled[((row + 1) * columns) + (i * (GlyphWidth + 1)) + c + 1] = Cell(text[i], c, row);
+                }
+            }
+        }
+
         // Cells overlap their neighbours a little so rounded corners never notch a stroke.
         var r = cell * 0.2f;
         var half = cell * 0.58f;
@@ -103,25 +118,22 @@ public static class PixelFont
             var row = (int)MathF.Floor(gy);
             for (var dy = -1; dy <= 1; dy++)
             {
+                var cy = row + dy;
+                if (cy < -1 || cy > GlyphHeight)
+                {
+                    continue;
+                }
+
                 for (var dx = -1; dx <= 1; dx++)
                 {
                     var cx = column + dx;
-                    var cy = row + dy;
-                    if (cx < 0 || cy < 0 || cy >= GlyphHeight)
+                    if (cx < -1 || cx >= columns - 1 || !filled[((cy + 1) * columns) + cx + 1])
                     {
                         continue;
                     }
 
-                    var index = cx / (GlyphWidth + 1);
-                    var inGlyph = cx % (GlyphWidth + 1);
-                    if (index >= text.Length || !Cell(text[index], inGlyph, cy))
-                    {
-                        continue;
-                    }
-
-                    var centre = new Vector2(left + ((cx + 0.5f) * cell), top + ((cy + 0.5f) * cell));
-                    var qx = MathF.Abs(x - centre.X) - half + r;
-                    var qy = MathF.Abs(y - centre.Y) - half + r;
+                    var qx = MathF.Abs(x - (left + ((cx + 0.5f) * cell))) - half + r;
+                    var qy = MathF.Abs(y - (top + ((cy + 0.5f) * cell))) - half + r;
                     var d = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length() + MathF.Min(MathF.Max(qx, qy), 0f) - r;
                     best = MathF.Min(best, d);
                 }

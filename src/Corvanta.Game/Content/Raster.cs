@@ -56,8 +56,19 @@ public sealed class Raster
     /// <summary>Lays <paramref name="color"/> over pixel (x, y) with the given extra opacity.</summary>
     public void Blend(int x, int y, Vector4 color, float opacity)
     {
-        ref var dst = ref pixels[(y * Width) + x];
         var a = color.W * opacity;
+        if (a <= 0f)
+        {
+            return;
+        }
+
+        ref var dst = ref pixels[(y * Width) + x];
+        if (a >= 1f)
+        {
+            dst = color;
+            return;
+        }
+
         var outA = a + (dst.W * (1f - a));
         if (outA <= 1e-6f)
         {
@@ -121,25 +132,40 @@ public sealed class Raster
         return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     };
 
-    /// <summary>Distance to a convex polygon whose corners go round clockwise on the picture.</summary>
-    public static Shape Polygon(params Vector2[] corners) => (x, y) =>
+    /// <summary>
+    /// Distance to a convex polygon whose corners go round clockwise on the picture: the largest
+    /// distance to its edges' lines, exact inside and near the edges (where anti-aliasing needs
+    /// it), a little short beyond the corners.
+    /// </summary>
+    public static Shape Polygon(params Vector2[] corners)
     {
-        var p = new Vector2(x, y);
-        var inside = float.MinValue;
-        var nearest = float.MaxValue;
-        for (var i = 0; i < corners.Length; i++)
+        var count = corners.Length;
+        var points = new Vector2[count];
+        var normals = new Vector2[count];
+        for (var i = 0; i < count; i++)
         {
             var a = corners[i];
-            var b = corners[(i + 1) % corners.Length];
-            var edge = b - a;
-            var normal = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
-            inside = MathF.Max(inside, Vector2.Dot(p - a, normal));
-            var t = Math.Clamp(Vector2.Dot(p - a, edge) / edge.LengthSquared(), 0f, 1f);
-            nearest = MathF.Min(nearest, Vector2.Distance(p, a + (edge * t)));
+            var edge = corners[(i + 1) % count] - a;
+            points[i] = a;
+            normals[i] = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
         }
 
-        return inside > 0f ? nearest : inside;
-    };
+        return (x, y) =>
+        {
+            var p = new Vector2(x, y);
+            var d = float.MinValue;
+            for (var i = 0; i < count; i++)
+            {
+                d = MathF.Max(d, Vector2.Dot(p - points[i], normals[i]));
+            }
+
+            return d;
+        };
+    }
+
+    /// <summary>Fills a shape known to lie within a box (centre and half-sizes, pixels): only that box is visited.</summary>
+    public void FillWithin(Shape shape, Color color, float cx, float cy, float halfWidth, float halfHeight) =>
+        Fill(shape, color, (int)MathF.Floor(cx - halfWidth - 2f), (int)MathF.Floor(cy - halfHeight - 2f), (int)MathF.Ceiling(cx + halfWidth + 2f), (int)MathF.Ceiling(cy + halfHeight + 2f));
 
     public static Shape Union(Shape a, Shape b) => (x, y) => MathF.Min(a(x, y), b(x, y));
 

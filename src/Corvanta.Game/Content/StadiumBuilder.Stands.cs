@@ -17,7 +17,7 @@ public static partial class StadiumBuilder
     {
         var concrete = new Material(Color.White, name: "stand concrete");
         var crowd = new Material(Color.White, StadiumTextures.Crowd(style, CrowdVariants), "crowd");
-        var roof = new Material(Color.FromFloats(0.82f, 0.84f, 0.88f), name: "roof");
+        var roof = new Material(Color.FromFloats(0.56f, 0.6f, 0.66f), name: "roof");
         var noise = new SoundSynth.Noise(style.Seed + 7);
         const float farFront = MatchLayout.TouchLineZ + 8f;
         const float endFront = MatchLayout.GoalLineX + 10f;
@@ -180,12 +180,13 @@ public static partial class StadiumBuilder
             var r = 230f + (noise.Unit() * 60f);
             var h = 12f + (noise.Unit() * noise.Unit() * 55f);
             var w = 14f + (noise.Unit() * 22f);
-            var shade = 0.62f + (noise.Unit() * 0.12f);
-            b.Tint = Color.FromFloats(shade * 0.9f, shade * 0.95f, shade);
+            // Far away the haze takes most of their colour.
+            var shade = 0.66f + (noise.Unit() * 0.1f);
+            b.Tint = Color.FromFloats(shade * 0.88f, shade * 0.93f, shade);
             b.Placement = Matrix4x4.CreateRotationY(-a) * Matrix4x4.CreateTranslation(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
             b.Box(new Vector3(0f, h / 2f, 0f), new Vector3(w * 0.6f, h, w), UvRect.Whole);
         }
 
-        Static(scene, parent, "Skyline", b.Build("skyline"), new Material(Color.White, name: "skyline"));
+        Static(scene, parent, "Skyline", b.Build("skyline"), new Material(Color.White, name: "skyline") { Unlit = true });
     }
 }

@@ -107,20 +107,20 @@ public static class StadiumTextures
             r.Clear(back);
 
             // A stripe and a little emblem at each end, then the name in the middle.
-            r.Fill(Raster.RoundedBox(AdWidth / 2f, AdHeight - 5f, AdWidth / 2f, 2.5f, 0f), mark);
+            r.FillWithin(Raster.RoundedBox(AdWidth / 2f, AdHeight - 5f, AdWidth / 2f, 2.5f, 0f), mark, AdWidth / 2f, AdHeight - 5f, AdWidth / 2f, 2.5f);
             foreach (var x in (ReadOnlySpan<float>)[30f, AdWidth - 30f])
             {
                 switch (i % 3)
                 {
                     case 0:
-                        r.Fill(Raster.Circle(x, 30f, 17f), mark);
-                        r.Fill(Raster.Circle(x, 30f, 10f), back);
+                        r.FillWithin(Raster.Circle(x, 30f, 17f), mark, x, 30f, 17f, 17f);
+                        r.FillWithin(Raster.Circle(x, 30f, 10f), back, x, 30f, 10f, 10f);
                         break;
                     case 1:
-                        r.Fill(Raster.Polygon(new(x, 12f), new(x + 18f, 30f), new(x, 48f), new(x - 18f, 30f)), mark);
+                        r.FillWithin(Raster.Polygon(new(x, 12f), new(x + 18f, 30f), new(x, 48f), new(x - 18f, 30f)), mark, x, 30f, 18f, 18f);
                         break;
                     default:
-                        r.Fill(Raster.RoundedBox(x, 30f, 16f, 16f, 6f), mark);
+                        r.FillWithin(Raster.RoundedBox(x, 30f, 16f, 16f, 6f), mark, x, 30f, 16f, 16f);
                         break;
                 }
             }
@@ -154,7 +154,7 @@ public static class StadiumTextures
         {
             var r = new Raster(w, h);
             r.Clear(seat);
-            r.Fill(Raster.RoundedBox(w / 2f, 40f, w / 2f, 12f, 0f), seatBack);
+            r.FillWithin(Raster.RoundedBox(w / 2f, 40f, w / 2f, 12f, 0f), seatBack, w / 2f, 40f, w / 2f, 12f);
             for (var p = 0; p < 4; p++)
             {
                 var cx = 16f + (p * 32f) + ((noise.Unit() - 0.5f) * 5f);
@@ -185,20 +185,20 @@ public static class StadiumTextures
                 if (noise.Unit() < 0.25f)
                 {
                     // Arms up: two raised sleeves either side of the head.
-                    r.Fill(Raster.RoundedBox(cx - width + 1f, top - 6f, 2.5f, 9f, 2f), shirt);
-                    r.Fill(Raster.RoundedBox(cx + width - 1f, top - 6f, 2.5f, 9f, 2f), shirt);
-                    r.Fill(Raster.Circle(cx - width + 1f, top - 16f, 2.6f), skin);
-                    r.Fill(Raster.Circle(cx + width - 1f, top - 16f, 2.6f), skin);
+                    r.FillWithin(Raster.RoundedBox(cx - width + 1f, top - 6f, 2.5f, 9f, 2f), shirt, cx - width + 1f, top - 6f, 2.5f, 9f);
+                    r.FillWithin(Raster.RoundedBox(cx + width - 1f, top - 6f, 2.5f, 9f, 2f), shirt, cx + width - 1f, top - 6f, 2.5f, 9f);
+                    r.FillWithin(Raster.Circle(cx - width + 1f, top - 16f, 2.6f), skin, cx - width + 1f, top - 16f, 2.6f, 2.6f);
+                    r.FillWithin(Raster.Circle(cx + width - 1f, top - 16f, 2.6f), skin, cx + width - 1f, top - 16f, 2.6f, 2.6f);
                 }
 
-                r.Fill(Raster.RoundedBox(cx, top + 22f, width, 22f, 6f), shirt);
+                r.FillWithin(Raster.RoundedBox(cx, top + 22f, width, 22f, 6f), shirt, cx, top + 22f, width, 22f);
                 if (noise.Unit() < 0.2f)
                 {
-                    r.Fill(Raster.RoundedBox(cx, top + 3f, width - 2f, 2.5f, 1f), style.HomeSecondary);
+                    r.FillWithin(Raster.RoundedBox(cx, top + 3f, width - 2f, 2.5f, 1f), style.HomeSecondary, cx, top + 3f, width, 2.5f);
                 }
 
-                r.Fill(Raster.Circle(cx, top - 4f, 6.5f), skin);
-                r.Fill(Raster.Intersect(Raster.Circle(cx, top - 4f, 6.8f), Raster.RoundedBox(cx, top - 9f, 8f, 4f, 0f)), hair[(int)(noise.Unit() * hair.Length) % hair.Length]);
+                r.FillWithin(Raster.Circle(cx, top - 4f, 6.5f), skin, cx, top - 4f, 6.5f, 6.5f);
+                r.FillWithin(Raster.Intersect(Raster.Circle(cx, top - 4f, 6.8f), Raster.RoundedBox(cx, top - 9f, 8f, 4f, 0f)), hair[(int)(noise.Unit() * hair.Length) % hair.Length], cx, top - 6f, 7f, 7f);
             }
 
             r.CopyTo(t, 0, v * h);
@@ -215,12 +215,12 @@ public static class StadiumTextures
         var r = new Raster(w, h);
         r.Clear(new Color(14, 28, 74));
         var gold = new Color(240, 190, 60);
-        r.Fill(Raster.RoundedBox(w / 2f, 6f, w / 2f, 6f, 0f), gold);
-        r.Fill(Raster.RoundedBox(w / 2f, h - 6f, w / 2f, 6f, 0f), gold);
+        r.FillWithin(Raster.RoundedBox(w / 2f, 6f, w / 2f, 6f, 0f), gold, w / 2f, 6f, w / 2f, 6f);
+        r.FillWithin(Raster.RoundedBox(w / 2f, h - 6f, w / 2f, 6f, 0f), gold, w / 2f, h - 6f, w / 2f, 6f);
         for (var i = 0; i < 9; i++)
         {
             var x = 40f + (i * 54f);
-            r.Fill(Star(x, 30f, 9f), gold);
+            r.FillWithin(Star(x, 30f, 9f), gold, x, 30f, 9f, 9f);
         }
 
         PixelFont.Draw(r, "¡CAMPEONES!", w / 2f, 80f, 7f, Color.White, gold, 2f);

@@ -55,6 +55,13 @@ public static class TeamLooks
         }
     }
 
+    /// <summary>Every team's crest and kits, painted side by side on the machine's cores.</summary>
+    public static void ApplyAll(IReadOnlyList<TeamDataObject> teams)
+    {
+        ArgumentNullException.ThrowIfNull(teams);
+        Parallel.For(0, teams.Count, i => Apply(teams[i]));
+    }
+
     /// <summary>The style of the kit a team wears for a kit choice (0 home, other away); plain white when it has none.</summary>
     public static KitStyle Worn(TeamDataObject team, int kitChoice)
     {

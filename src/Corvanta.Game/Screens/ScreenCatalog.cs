@@ -11,5 +11,6 @@ public static class ScreenCatalog
         engine.Screens.Register(SandboxScreen.Name, SandboxScreen.Build);
         engine.Screens.Register(GameMatchScreen.Name, GameMatchScreen.Build);
         engine.Screens.Register(ShowroomScreen.Name, ShowroomScreen.Build);
+        engine.Screens.Register(MatchPreviewScreen.Name, MatchPreviewScreen.Build);
     }
 }

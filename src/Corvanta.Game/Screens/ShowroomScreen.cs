@@ -13,7 +13,9 @@ namespace Corvanta.Game.Screens;
 /// 0 the line from the pitch, 1 close on faces and hair, 2 close on the shirt numbers (the line
 /// turned round), 3 the broadcast view, 4 the trophy ceremony, 5 very close on one face, 6 a
 /// ball flying into a net, 7 the line in profile, 8 the whole line in profile; "Showroom.Time"
-/// (hundredths of a second) stops every clip that long after it began, for stills. "Showroom.Focus" picks the figure the close views look at, and
+/// (hundredths of a second) stops every clip that long after it began, for stills; 9 the line
+/// from the front at the height of the profile views, 10 the whole stadium from high up, 11 a
+/// corner of the stadium from the pitch, 12 the near side from the pitch. "Showroom.Focus" picks the figure the close views look at, and
 /// "Showroom.Home" / "Showroom.Away" the two teams by id, "Showroom.AwayKit" the away side's kit.
 /// </summary>
 public static class ShowroomScreen
@@ -68,7 +70,7 @@ public static class ShowroomScreen
             Line(scene, templates, looks, home, away, awayChoice, random, view switch { 2 => Vector3.UnitZ, 7 or 8 => Vector3.UnitX, _ => -Vector3.UnitZ });
         }
 
-        if (view is not (4 or 7 or 8))
+        if (view is not (4 or 7 or 8 or 9))
         {
             Balls(scene, view, stadium);
         }
@@ -218,6 +220,10 @@ public static class ShowroomScreen
             6 => (new Vector3(MatchLayout.GoalLineX - 12f, 3f, -9f), new Vector3(MatchLayout.GoalLineX + 1f, 1.2f, 0f), 34f),
             7 => (new Vector3(focus, 1.6f, -9f), new Vector3(focus, 1f, 0f), 32f),
             8 => (new Vector3(2f, 1.5f, -30f), new Vector3(2f, 1f, 0f), 36f),
+            9 => (new Vector3(focus, 1.4f, -9f), new Vector3(focus, 1f, 0f), 32f),
+            10 => (new Vector3(0f, 64f, -84f), new Vector3(0f, 0f, 4f), 40f),
+            11 => (new Vector3(-30f, 6f, 30f), new Vector3(-50f, 2f, -20f), 50f),
+            12 => (new Vector3(30f, 5f, -25f), new Vector3(30f, 2f, -60f), 50f),
             _ => (new Vector3(2f, 4f, -28f), new Vector3(2f, 1.2f, 0f), 32f),
         };
         cam.Transform.Position = position;

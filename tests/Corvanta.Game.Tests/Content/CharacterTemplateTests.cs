@@ -53,7 +53,11 @@ public sealed class CharacterTemplateTests
         var name = model.GetComponentInChildren<TextLabel3D>()!;
         Assert.Equal(TextLabelMode.ScreenLabel, name.Mode);
         Assert.Equal(0f, name.CharacterSize);
-        _ = host;
+
+        // Shown the match's way, at size 1, it comes out at the size it was designed for.
+        name.CharacterSize = 1f;
+        host.Step();
+        Assert.Equal(CharacterTemplates.NameLabelSize, name.CharacterSize);
     }
 
     [Theory]

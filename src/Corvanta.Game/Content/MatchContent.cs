@@ -1,0 +1,97 @@
+using Corvanta.Game.Data;
+using Corvanta.Game.Match;
+using Corvanta.Game.Presentation;
+using Corvanta.Game.Screens;
+using Corvanta.Platform;
+
+namespace Corvanta.Game.Content;
+
+/// <summary>
+/// Puts the generated content on a match screen being built: the character templates and the
+/// material lists on the director, every team's kits and crest, officials' kits apart from the
+/// two kits the stored choices put on, the match's sounds on the director's sources and the tap
+/// on the match, the stadium with nets that watch the ball, the ceremony's scenery and the ball
+/// designs (showing the stored one).
+/// </summary>
+public static class MatchContent
+{
+    public sealed record Installed(CharacterMaterials Looks, Stadium Stadium, GameObject[] BallDesigns);
+
+    public static Installed Install(Scene scene, GameMatchController director, MatchController match)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(director);
+        ArgumentNullException.ThrowIfNull(match);
+        var settings = scene.Engine.Settings;
+
+        var teams = new List<TeamDataObject>();
+        if (director.TeamDataParent is { } parent)
+        {
+            TeamDataObject.FindTeams(parent, teams);
+        }
+
+        TeamLooks.ApplyAll(teams);
+        var home = Pick(teams, settings.GetInt(SettingsKeys.QuickMatchHomeTeamID));
+        var away = Pick(teams, settings.GetInt(SettingsKeys.QuickMatchAwayTeamID));
+        var homeKit = settings.GetInt(SettingsKeys.KitHomeTeamID);
+        var awayKit = settings.GetInt(SettingsKeys.KitAwayTeamID);
+        var homeWorn = home is null ? StadiumKit(true) : TeamLooks.Worn(home, homeKit);
+        var awayWorn = away is null ? StadiumKit(false) : TeamLooks.Worn(away, awayKit);
+
+        var looks = new CharacterMaterials();
+        looks.DressOfficials(homeWorn, awayWorn);
+        director.CharactersPrefabs = CharacterTemplates.Create(looks);
+        director.HomeTeamMaterials = looks.HomeTeamMaterials;
+        director.AwayTeamMaterials = looks.AwayTeamMaterials;
+        director.PlayerBodyType0Materials = looks.PlayerBodyType0Materials;
+        director.PlayerEyesMaterials = looks.PlayerEyesMaterials;
+        director.PlayerHairMaterials = looks.PlayerHairMaterials;
+        director.PlayerBootsMaterials = looks.PlayerBootsMaterials;
+
+        var sources = director.AudioSources;
+        SetClip(sources, GameMatchController.MusicSource, SoundBank.MenuMusicLoop);
+        SetClip(sources, GameMatchController.AmbienceSource, SoundBank.CrowdAmbience);
+        SetClip(sources, GameMatchController.RestartSignalSource, SoundBank.WhistleRestart);
+        SetClip(sources, GameMatchController.EndOfPlaySource, SoundBank.WhistleEnd);
+        SetClip(sources, GameMatchController.KickSource, SoundBank.Kick);
+        SetClip(sources, GameMatchController.GoalCheerSource, SoundBank.GoalCheer);
+        SetClip(sources, GameMatchController.FrameSource, SoundBank.Frame);
+        match.tapSfx = SoundBank.Tap;
+
+        var stadium = StadiumBuilder.Build(scene, new StadiumStyle(homeWorn.Primary, homeWorn.Secondary, awayWorn.Primary, awayWorn.Secondary));
+        if (match.CelebrationScenaryObject is { } ceremony)
+        {
+            CeremonyScenery.Build(scene, ceremony.Transform, new StadiumStyle(homeWorn.Primary, homeWorn.Secondary, awayWorn.Primary, awayWorn.Secondary));
+        }
+
+        var designs = Array.Empty<GameObject>();
+        if (match.BallTransform is { } ball)
+        {
+            if (ball.GameObject.GetComponent<MeshRenderer>() is { } placeholder)
+            {
+                placeholder.Visible = false;
+            }
+
+            designs = Content.BallDesigns.FindOn(ball) ?? Content.BallDesigns.AttachTo(ball, GameMatchScreen.BallRadius);
+            var chosen = settings.GetInt(SettingsKeys.PrefsBall);
+            designs[(uint)chosen < (uint)designs.Length ? chosen : 0].SetActive(true);
+            stadium.SetBall(ball, GameMatchScreen.BallRadius);
+        }
+
+        return new Installed(looks, stadium, designs);
+    }
+
+    private static TeamDataObject? Pick(List<TeamDataObject> teams, int id) => (uint)id < (uint)teams.Count ? teams[id] : null;
+
+    private static KitStyle StadiumKit(bool home) => home
+        ? new KitStyle(KitStyle.Plain, StadiumStyle.Default.HomePrimary, StadiumStyle.Default.HomeSecondary)
+        : new KitStyle(KitStyle.Plain, StadiumStyle.Default.AwayPrimary, StadiumStyle.Default.AwaySecondary);
+
+    private static void SetClip(AudioSource[] sources, int index, AudioClip clip)
+    {
+        if ((uint)index < (uint)sources.Length)
+        {
+            sources[index].Clip = clip;
+        }
+    }
+}
