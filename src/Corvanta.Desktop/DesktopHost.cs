@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Corvanta.Game;
+using Corvanta.Game.Players;
 using Corvanta.Game.Screens;
 using Corvanta.Platform;
 using Raylib_cs;
@@ -113,6 +114,8 @@ internal sealed class DesktopHost
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         bool focused = Raylib.IsWindowFocused();
+        // The autopilot takes the devices' place: it writes the stick and the action buttons itself.
+        var pilot = options.Autopilot ? Autopilot.Attach(engine) : null;
         engine.Screens.LoadImmediately(options.Screen);
 
         var frames = 0;
@@ -144,7 +147,15 @@ internal sealed class DesktopHost
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
-            DeviceInput.Read(engine.Input, pointer);
+            if (pilot is null)
+            {
+                DeviceInput.Read(engine.Input, pointer);
+            }
+            else
+            {
+                engine.Input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+                pilot.Drive();
+            }
             engine.Tick(dt);
 
             Raylib.BeginDrawing();
