@@ -1,3 +1,4 @@
+using Corvanta.Game.Players;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Match;
@@ -156,25 +157,49 @@ public partial class MatchController
         guiManager.UpdateLabelText(LabelPassCaption, captions[2]);
     }
 
+    // The button routines run at every press: drawn from a pool, not a fresh iterator each time.
+    private static readonly RoutineStep<MatchController>[] ResetShootScript =
+    [
+        new(null, 1),
+        new(static m =>
+        {
+            m.IsShootPending = false;
+            m.shootCount = 0f;
+            m.IsPressShootButton = false;
+            return true;
+        }, 0),
+    ];
+
+    private static readonly RoutineStep<MatchController>[] ResetPassScript =
+    [
+        new(null, 1),
+        new(static m =>
+        {
+            m.IsPassPending = false;
+            return true;
+        }, 0),
+    ];
+
+    private static readonly RoutineStep<MatchController>[] ResetTackleScript =
+    [
+        new(static m =>
+        {
+            m.JustTackle = true;
+            return true;
+        }, 3.5),
+        new(static m =>
+        {
+            m.JustTackle = false;
+            return true;
+        }, 0),
+    ];
+
+    private readonly Stack<StepRoutine<MatchController>> buttonRoutines = new();
+
     /// <summary>A shot request lives one second after the release; earlier routines are not cancelled.</summary>
-    public IEnumerator<Wait> ResetShoot()
-    {
-        yield return Wait.ForSeconds(1);
-        IsShootPending = false;
-        shootCount = 0f;
-        IsPressShootButton = false;
-    }
+    public IEnumerator<Wait> ResetShoot() => StepRoutine<MatchController>.Rent(buttonRoutines, ResetShootScript, this);
 
-    public IEnumerator<Wait> ResetPass()
-    {
-        yield return Wait.ForSeconds(1);
-        IsPassPending = false;
-    }
+    public IEnumerator<Wait> ResetPass() => StepRoutine<MatchController>.Rent(buttonRoutines, ResetPassScript, this);
 
-    public IEnumerator<Wait> ResetTackleButton()
-    {
-        JustTackle = true;
-        yield return Wait.ForSeconds(3.5);
-        JustTackle = false;
-    }
+    public IEnumerator<Wait> ResetTackleButton() => StepRoutine<MatchController>.Rent(buttonRoutines, ResetTackleScript, this);
 }

@@ -24,8 +24,8 @@ public sealed class Autopilot : Component
     public const string RunAction = "Action2";
     public const string PassAction = "Action3";
 
-    private const float ShootRange = 34f;
-    private const float PressedShootRange = 40f;
+    private const float ShootRange = 38f;
+    private const float PressedShootRange = 44f;
     private const float AtFeet = 2.5f;
     private const float PressedReach = 4.5f;
     private const float TackleReach = 2.2f;
@@ -43,6 +43,12 @@ public sealed class Autopilot : Component
     private double nextShot;
     private double nextPass;
     private double nextChange;
+    private double nextLook;
+
+    /// <summary>Seconds of play between two looks at the pitch, with the ball and without it.</summary>
+    public double ReactionSeconds = 0.2;
+
+    public double DefendingReactionSeconds = 0.35;
 
     /// <summary>Shots and passes it asked for, for the simulator's notes.</summary>
     public int ShotsRequested { get; private set; }
@@ -64,14 +70,21 @@ public sealed class Autopilot : Component
         var input = Engine.Input;
         shoot.Advance(input);
         pass.Advance(input);
-        stick = Vector3.Zero;
-        sprint = false;
-        if (MatchController.instance is { PlayingMatch: true, SelectedPlayer: { } selected } match && match.BallTransform is { } ball)
+        var now = Engine.Time.Time;
+        if (MatchController.instance is not { PlayingMatch: true, SelectedPlayer: { } selected } match || match.BallTransform is not { } ball)
         {
+            stick = Vector3.Zero;
+            sprint = false;
+        }
+        else if (now >= nextLook)
+        {
+            // A person looks, decides and moves his thumb a few times a second, not every frame.
+            nextLook = now + (match.HumanHasBall ? ReactionSeconds : DefendingReactionSeconds);
+            stick = Vector3.Zero;
+            sprint = false;
             Decide(match, selected, ball.Position, match.BallBody?.Velocity ?? Vector3.Zero);
         }
 
-        var now = Engine.Time.Time;
         if (now < holdStickUntil)
         {
             stick = heldStick;
@@ -174,16 +187,24 @@ public sealed class Autopilot : Component
         var at = selected.Transform.Position;
         var goals = match.IsPlayerHome ? match.AwayGoalTransform : match.HomeGoalTransform;
         var goal = goals.Length > 0 ? goals[0].Position : Vector3.Zero;
-        var direction = Unit(Flat(goal - at));
+        var toGoal = Unit(Flat(goal - at));
+        var side = new Vector3(-toGoal.Z, 0f, toGoal.X);
+        var sidestep = 0f;
+        var retreat = 0f;
         foreach (var o in opponents)
         {
             var away = Flat(at - o.Transform.Position);
             var d = away.Length();
-            if (d > 0.01f && d < AvoidReach && Vector3.Dot(-away, direction) > 0f)
+            if (d > 0.01f && d < AvoidReach && Vector3.Dot(-away, toGoal) > 0f)
             {
-                direction += away / (d * d) * 3f;
+                // Around a marker ahead, and a little away from him when he is close.
+                var lateral = Vector3.Dot(away, side);
+                sidestep += (lateral >= 0f ? 1f : -1f) * 3f / (d * d);
+                retreat += 3f / (d * d);
             }
         }
+
+        var direction = toGoal + (side * Math.Clamp(sidestep, -1.5f, 1.5f)) - (toGoal * Math.Min(retreat, RetreatLimit));
 
         // The lines push back harder the nearer they are.
         var lineRoom = LineZ - MathF.Abs(at.Z);
@@ -196,6 +217,7 @@ public sealed class Autopilot : Component
     }
 
     private const float LineZ = 41f;
+    private const float RetreatLimit = 1.3f;
 
     /// <summary>The team-mate ahead of the ball with the most room, within an easy pass.</summary>
     private static PlayerController? PassTarget(MatchController match, PlayerController selected, PlayerController[] opponents, Vector3 toGoal)

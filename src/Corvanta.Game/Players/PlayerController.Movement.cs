@@ -118,7 +118,11 @@ public partial class PlayerController
             return;
         }
 
-        AutoTackle(match);
+        if (ShouldTackle())
+        {
+            PerformTackle();
+        }
+
         var aim = Aim(match, p, ref f);
         if (aim.Length() > 1f)
         {
@@ -327,21 +331,22 @@ public partial class PlayerController
         return length > 1e-5f ? j / length : Vector3.Zero;
     }
 
-    /// <summary>A computer footballer at the ball tackles once an opponent comes within 5 of it.</summary>
-    private void AutoTackle(MatchController match)
+    /// <summary>
+    /// The computer's automatic tackle: an outfield footballer of its team, not lunging, with the
+    /// ball within 1 as last sampled and somebody else on it last, tackles once the other team's
+    /// nearest to the ball is within 5 of it.
+    /// </summary>
+    public bool ShouldTackle()
     {
-        if (closestPlayerFromBallOpponent is not { } opponent || IsGoalkeeper || Tackling
+        if (matchController is not { } match || closestPlayerFromBallOpponent is not { } opponent || IsGoalkeeper || Tackling
             || ballDistance.Length() >= AutoTackleBallReach
             || match.LastPlayerTouch is null || match.LastPlayerTouch == this
             || HomePlayer == match.IsPlayerHome || match.BallTransform is not { } ball)
         {
-            return;
+            return false;
         }
 
-        if (Vector3.Distance(opponent.Transform.Position, ball.Position) <= AutoTackleOpponentReach)
-        {
-            PerformTackle();
-        }
+        return Vector3.Distance(opponent.Transform.Position, ball.Position) <= AutoTackleOpponentReach;
     }
 
     private Transform? OwnBench(MatchController match) => HomePlayer ? match.HomeBanchTransform : match.AwayBanchTransform;

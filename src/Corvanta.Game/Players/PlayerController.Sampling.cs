@@ -18,6 +18,8 @@ public partial class PlayerController
 
     private readonly List<Transform> hierarchyScratch = [];
 
+    private const int PreparedRoutines = 4;
+
     /// <summary>His own kinematic body, whose velocity the physics reports to the dribble search.</summary>
     private Rigidbody? body;
 
@@ -50,6 +52,8 @@ public partial class PlayerController
             StartRoutine(nameof(GoalkeeperBallAttention), GoalkeeperBallAttention());
         }
 
+        // A footballer runs a few of his short routines at once: a fall he caused, a dribble count, a lunge.
+        StepRoutine<PlayerController>.Prepare(routinePool, PreparedRoutines);
         StartRoutine(nameof(VarTimerUpdate10), VarTimerUpdate10());
         StartRoutine(nameof(UpdateBallLagPosition), UpdateBallLagPosition());
     }

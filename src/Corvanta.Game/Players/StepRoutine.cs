@@ -26,6 +26,16 @@ public sealed class StepRoutine<T> : IEnumerator<Wait>
 
     public Wait Current { get; private set; }
 
+    /// <summary>Puts routines into <paramref name="pool"/> until it holds <paramref name="count"/>, so play later draws rather than makes them.</summary>
+    public static void Prepare(Stack<StepRoutine<T>> pool, int count)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        while (pool.Count < count)
+        {
+            pool.Push(new StepRoutine<T>(pool));
+        }
+    }
+
     object IEnumerator.Current => Current;
 
     /// <summary>A routine from <paramref name="pool"/> (or a new one) that runs <paramref name="script"/> on <paramref name="on"/>.</summary>

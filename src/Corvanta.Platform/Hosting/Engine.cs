@@ -317,8 +317,11 @@ public sealed class Engine
             return;
         }
 
-        foreach (var c in go.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator on every activation.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Awoken)
             {
                 Wake(c);
@@ -332,8 +335,10 @@ public sealed class Engine
 
     internal void OnObjectDeactivated(GameObject go)
     {
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.EnableCalled)
             {
                 CallDisable(c);

@@ -208,9 +208,10 @@ public sealed class GameObject
 
         ActiveInHierarchy = now;
         changed.Add(this);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.CollectActivityChanges(changed);
+            children[i].GameObject.CollectActivityChanges(changed);
         }
     }
 
