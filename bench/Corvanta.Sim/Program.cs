@@ -12,6 +12,10 @@ public static class Program
           teams [--file PATH]
                            one tab-separated line per team: id, name, strength, player count
                            (reads assets/teams.json unless --file is given)
+          openplay [--seconds S] [--seed N] [--runs K]
+                           open play on the match screen, kicked off at once, the autopilot
+                           against the computer for S seconds of play (120); one JSON line per
+                           run, seeds N, N+1, ... (1)
         {MatchCommand.Usage}
           --help, help     show this text
 
@@ -29,6 +33,11 @@ public static class Program
         if (args[0] == "teams")
         {
             return TeamsCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "openplay")
+        {
+            return OpenPlayCommand.Run(args, Console.Out, Console.Error);
         }
 
         if (args[0] == "match")

@@ -1,12 +1,14 @@
+using System.Numerics;
 using Corvanta.Game.Data;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Match;
 
 /// <summary>
-/// The ball: shows the design chosen in the settings, can be glued to a footballer's hands, and
-/// reports goals and balls out of play from the line volumes it meets, each once, by a latch
-/// that the restart it causes releases.
+/// The ball's own component: shows the chosen ball design, sits in a footballer's hands while
+/// one holds it, and reports goals and balls out of play when it meets the volumes laid along
+/// the goal mouths and the lines. Each volume's layer says what happened; the latch makes each
+/// goal or exit count once until the restart it caused clears it.
 /// </summary>
 public sealed class BallObject : Component
 {
@@ -18,46 +20,62 @@ public sealed class BallObject : Component
 
     public MatchController? matchController;
 
-    /// <summary>A goal or an exit was met; every trigger is ignored until the restart clears it.</summary>
+    /// <summary>A goal or an exit was met; every volume is ignored until the restart clears it.</summary>
     public bool JustCollide;
 
-    /// <summary>The ball is held at <see cref="ParentTransform"/> every frame.</summary>
+    /// <summary>The ball is glued to <see cref="ParentTransform"/> every frame.</summary>
     public bool FollowParent;
 
+    /// <summary>The holding point: a footballer's hands.</summary>
     public Transform? ParentTransform;
+
+    private Rigidbody? body;
 
     protected override void Awake()
     {
+        // The design children are authored inactive; the stored choice shows one.
         var design = Engine.Settings.GetInt(SettingsKeys.PrefsBall);
-        if ((uint)design < (uint)Transform.ChildCount)
+        var children = Transform.Children;
+        if ((uint)design < (uint)children.Count)
         {
-            Transform.GetChild(design).GameObject.SetActive(true);
+            children[design].GameObject.SetActive(true);
         }
     }
 
-    protected override void Start() => matchController = MatchController.instance;
+    protected override void Start()
+    {
+        matchController = MatchController.instance;
+        body = GetComponent<Rigidbody>();
+    }
 
     protected override void Update()
     {
-        if (FollowParent && ParentTransform is not null)
+        if (!FollowParent || ParentTransform is null)
         {
-            Transform.Position = ParentTransform.Position;
+            return;
+        }
+
+        Transform.Position = ParentTransform.Position;
+        if (body is not null)
+        {
+            // Held, it gathers no speed of its own: the throw sets the one it leaves with.
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (JustCollide || matchController is not { } match)
+        if (JustCollide || (matchController ??= MatchController.instance) is not { } match)
         {
             return;
         }
 
-        var at = Transform.Position;
         switch (other.Layer)
         {
             case TouchLineLayer:
                 JustCollide = true;
-                match.BallSideExit(at);
+                match.BallSideExit(Transform.Position);
                 break;
             case HomeGoalMouthLayer:
                 JustCollide = true;
@@ -69,11 +87,11 @@ public sealed class BallObject : Component
                 break;
             case HomeGoalLineLayer:
                 JustCollide = true;
-                match.BallBottomExit(true, at);
+                match.BallBottomExit(true, Transform.Position);
                 break;
             case AwayGoalLineLayer:
                 JustCollide = true;
-                match.BallBottomExit(false, at);
+                match.BallBottomExit(false, Transform.Position);
                 break;
         }
     }

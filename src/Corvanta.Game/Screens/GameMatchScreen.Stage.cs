@@ -42,8 +42,7 @@ public static partial class GameMatchScreen
         Goal(scene, -1f);
         Goal(scene, 1f);
 
-        var leather = new Material(Color.White, name: "ball");
-        ball.GameObject.AddComponent(new MeshRenderer(Mesh.Sphere(BallRadius, 12, 8, "ball"), leather)).CastsBlobShadow = true;
+        // The ball's look is its design children (see the physics).
         ball.Position = new Vector3(0f, BallRadius, 0f);
 
         var settings = scene.Engine.Settings;

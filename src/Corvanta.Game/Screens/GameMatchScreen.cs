@@ -78,6 +78,8 @@ public static partial class GameMatchScreen
         });
 
         BuildStage(scene, ball.Transform, home, away);
+        BuildPhysics(scene, matchController);
+        BuildFootballers(scene, matchController);
         BuildHud(scene, matchController, directorController);
         BuildDirector(scene, directorController, matchController);
     }
@@ -87,6 +89,12 @@ public static partial class GameMatchScreen
 
     /// <summary>The director's authored parts: camera and its shots, referees, characters and their materials, sounds, particles.</summary>
     static partial void BuildDirector(Scene scene, GameMatchController director, MatchController match);
+
+    /// <summary>What the ball meets: ground, goal frames and nets, boards, the volumes along the lines, the ball's and the footballers' bodies.</summary>
+    static partial void BuildPhysics(Scene scene, MatchController match);
+
+    /// <summary>Each footballer's selection markers; the match's tally of play.</summary>
+    static partial void BuildFootballers(Scene scene, MatchController match);
 
     private static PlayerController[] Team(Scene scene, string side, bool home)
     {

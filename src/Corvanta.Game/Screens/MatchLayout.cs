@@ -100,16 +100,16 @@ public static class MatchLayout
     public static readonly Vector3[] HomeAttack =
     [
         new(-49f, 1f, 0f),
-        new(6f, 1f, -6f),
+        new(10f, 1f, -6f),
         new(-24f, 1f, -10f),
         new(-24f, 1f, 10f),
-        new(-6f, 1f, 28f),
-        new(-6f, 1f, -28f),
-        new(20f, 1f, -27f),
-        new(2f, 1f, 8f),
-        new(20f, 1f, 27f),
-        new(34f, 1f, 10f),
-        new(37f, 1f, -5f),
+        new(-16f, 1f, 24f),
+        new(-16f, 1f, -24f),
+        new(24f, 1f, -22f),
+        new(8f, 1f, 8f),
+        new(24f, 1f, 22f),
+        new(38f, 1f, 9f),
+        new(41f, 1f, -6f),
     ];
 
     public static readonly Vector3[] HomeDefense =
@@ -130,7 +130,7 @@ public static class MatchLayout
     /// <summary>Speed factors toward the attack and defence points: back faster than forward; the goalkeeper steps.</summary>
     public static readonly float[] GoToAttackSpeed = [0.5f, 0.9f, 0.75f, 0.75f, 0.85f, 0.85f, 0.9f, 0.9f, 0.9f, 0.95f, 0.95f];
 
-    public static readonly float[] GoToDefenseSpeed = [0.6f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 0.8f, 0.8f];
+    public static readonly float[] GoToDefenseSpeed = [0.6f, 0.8f, 1f, 1f, 0.9f, 0.9f, 0.8f, 0.8f, 0.8f, 0.6f, 0.6f];
 
     /// <summary>
     /// Walk-out line-up beside the halfway line facing the main camera (on the −z side): home

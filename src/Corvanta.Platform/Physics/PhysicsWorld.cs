@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.DataStructures;
@@ -514,6 +515,25 @@ public sealed class PhysicsWorld
             Gravity = gravity,
             BroadPhaseFilter = new LayerFilter(this),
         };
+        ShrinkPairTable(world);
+    }
+
+    /// <summary>
+    /// Jitter keeps the broad phase's pairs in an open-addressing table of at least 16,384 slots
+    /// and walks every slot on every step: about 27 µs a step here, whatever the pair count. A
+    /// scene of ours holds a few dozen pairs, so the new world's empty table starts small; it
+    /// still grows by itself past half full. Reaches 2.13.0's private fields; if they are not
+    /// there the table keeps its size.
+    /// </summary>
+    private static void ShrinkPairTable(World world)
+    {
+        const int slots = 512;
+        var pairs = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(world.DynamicTree);
+        var table = pairs?.GetType().GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
+        if (table?.GetValue(pairs) is Array { Length: > slots } current && current.GetType().GetElementType() is { } pair)
+        {
+            table.SetValue(pairs, Array.CreateInstance(pair, slots));
+        }
     }
 
     private void CreateBody(Rigidbody rb)

@@ -104,6 +104,17 @@ internal sealed class FlowFixture
         Match.BallTransform!.Position = at;
     }
 
+    /// <summary>Holds the ball still at <paramref name="at"/>, out of the footballers' and gravity's reach, for tests that follow it.</summary>
+    public void HoldBall(Vector3 at)
+    {
+        if (Match.BallBody is { } body)
+        {
+            body.IsKinematic = true;
+        }
+
+        Match.BallTransform!.Position = at;
+    }
+
     /// <summary>Where the ball lies on the ground, whatever its height there (a ball with a body rests on its radius).</summary>
     public static void AssertOnSpot(Vector3 spot, Vector3 ball)
     {

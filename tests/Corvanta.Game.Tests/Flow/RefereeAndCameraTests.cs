@@ -21,7 +21,7 @@ public sealed class RefereeAndCameraTests
         var f = new FlowFixture();
         f.KickOff();
         f.Match.PlayingMatch = true;
-        f.PutBall(BallLevelWithReferee);
+        f.HoldBall(BallLevelWithReferee);
         var referee = f.Referee;
         referee.Transform.Position = new Vector3(0f, 1f, -distance);
         var dt = f.Engine.Time.FrameDeltaTime;
@@ -51,7 +51,7 @@ public sealed class RefereeAndCameraTests
         var f = new FlowFixture();
         f.KickOff();
         var referee = f.Referee;
-        f.PutBall(new Vector3(45f, 1.5f, 0f));
+        f.HoldBall(new Vector3(45f, 1.5f, 0f));
         var spot = referee.Transform.Position;
         f.RunScaled(1);
         Assert.Equal(spot, referee.Transform.Position);

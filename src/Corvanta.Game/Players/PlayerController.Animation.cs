@@ -1,0 +1,78 @@
+using System.Numerics;
+using Corvanta.Platform;
+
+namespace Corvanta.Game.Players;
+
+public partial class PlayerController
+{
+    // The stance triggers are set every frame: their numbers are looked up once per graph.
+    private AnimatorController? stanceGraph;
+    private int idleId = -1;
+    private int runId = -1;
+    private int goalkeeperIdleId = -1;
+
+    public void SetTrigger(string trigger) => Model?.SetTrigger(trigger);
+
+    public void ResetTrigger(string trigger) => Model?.ResetTrigger(trigger);
+
+    /// <summary>The clip playing on the model's first layer; empty without a model.</summary>
+    public string CurrentClip => Model?.CurrentClipName ?? string.Empty;
+
+    /// <summary>A kick clip is playing: he stands still and controls no ball until it has passed.</summary>
+    public bool IsKicking
+    {
+        get
+        {
+            var clip = CurrentClip;
+            return clip == FootballerAnimation.ShotClip || clip == FootballerAnimation.PassClip;
+        }
+    }
+
+    /// <summary>Turns the model to look along <paramref name="direction"/> at once.</summary>
+    public void FaceDirection(Vector3 direction)
+    {
+        if (Model is { } model && direction.LengthSquared() > 1e-12f)
+        {
+            model.Transform.Rotation = QuaternionUtil.LookRotation(direction);
+        }
+    }
+
+    /// <summary>
+    /// Turns the model toward <paramref name="direction"/> by at most <paramref name="degreesPerSecond"/>
+    /// times the frame time; returns the angle still to turn afterwards.
+    /// </summary>
+    private float TurnToward(Animator model, Vector3 direction, float degreesPerSecond, float dt)
+    {
+        var t = model.Transform;
+        var target = QuaternionUtil.LookRotation(direction);
+        var turned = QuaternionUtil.RotateTowards(t.Rotation, target, degreesPerSecond * dt);
+        t.Rotation = turned;
+        return QuaternionUtil.Angle(turned, target);
+    }
+
+    private void RefreshStanceIds(Animator model)
+    {
+        var graph = model.Controller;
+        if (ReferenceEquals(graph, stanceGraph))
+        {
+            return;
+        }
+
+        stanceGraph = graph;
+        idleId = graph?.GetTriggerId(FootballerAnimation.Idle) ?? -1;
+        runId = graph?.GetTriggerId(FootballerAnimation.Run) ?? -1;
+        goalkeeperIdleId = graph?.GetTriggerId(FootballerAnimation.GoalkeeperIdle) ?? -1;
+    }
+
+    /// <summary>The kick sound from the start: the director's audio source 4.</summary>
+    private void PlayKickSound()
+    {
+        var sources = gameController?.AudioSources;
+        if (sources is { Length: > KickSoundSource })
+        {
+            sources[KickSoundSource]?.Play();
+        }
+    }
+
+    private const int KickSoundSource = 4;
+}
