@@ -112,7 +112,7 @@ internal static class MatchCommand
         {
             var autopilot = Autopilot.Attach(engine);
             engine.Screens.LoadImmediately(GameMatchScreen.Name);
-            var pilot = new HalfTimePilot(engine);
+            var pilot = new HalfTimePress(engine);
             for (; frames < maxFrames; frames++)
             {
                 autopilot.Drive();
@@ -169,27 +169,6 @@ internal static class MatchCommand
             ["alloc_bytes_per_frame"] = stats.PlayFrames > 0 ? Math.Round((double)stats.PlayBytes / stats.PlayFrames, 1) : 0,
         };
         return JsonSerializer.Serialize(line, JsonOptions);
-    }
-
-    /// <summary>Presses the half-time panel's button, as a player would, once it is shown.</summary>
-    private sealed class HalfTimePilot(Engine engine)
-    {
-        private int framesShown;
-
-        public void BeforeFrame()
-        {
-            var gui = GUIManager.instance;
-            var button = gui is not null && gui.objects.Length > GameMatchController.ObjectSecondHalfButton
-                ? gui.objects[GameMatchController.ObjectSecondHalfButton]
-                : null;
-            framesShown = button is { ActiveInHierarchy: true } ? framesShown + 1 : 0;
-
-            // Held for the first frame it shows, let go on the next: one tap per appearance.
-            if (framesShown is 1 or 2)
-            {
-                engine.Input.SetAction(GameMatchScreen.ShootAction, framesShown == 1);
-            }
-        }
     }
 
     /// <summary>Counts what the match state shows each frame: restarts by kind, catches, the half-time score.</summary>
