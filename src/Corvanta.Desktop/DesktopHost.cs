@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Corvanta.Game;
+using Corvanta.Game.Players;
+using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
 using Corvanta.Platform;
 using Raylib_cs;
@@ -113,6 +115,10 @@ internal sealed class DesktopHost
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         bool focused = Raylib.IsWindowFocused();
+
+        // The autopilot plays the human's side through the same controls, over the devices.
+        var autopilot = options.Autopilot ? Autopilot.Attach(engine) : null;
+        var halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
         engine.Screens.LoadImmediately(options.Screen);
 
         var frames = 0;
@@ -145,6 +151,8 @@ internal sealed class DesktopHost
             var height = Raylib.GetScreenHeight();
             var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
             DeviceInput.Read(engine.Input, pointer);
+            autopilot?.Drive();
+            halfTime?.BeforeFrame();
             engine.Tick(dt);
 
             Raylib.BeginDrawing();
