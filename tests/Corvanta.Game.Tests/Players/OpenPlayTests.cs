@@ -1,0 +1,59 @@
+using System.Numerics;
+using Corvanta.Game.Players;
+using Corvanta.Game.Screens;
+
+namespace Corvanta.Game.Tests.Players;
+
+/// <summary>The real match screen in open play, the autopilot on the home side.</summary>
+public sealed class OpenPlayTests
+{
+    [Fact]
+    public void Forty_seconds_of_open_play_keep_everybody_on_the_pitch_with_both_teams_on_the_ball()
+    {
+        var play = new OpenPlay(seed: 7);
+        var outside = 0;
+        while (play.PlaySeconds < 40)
+        {
+            play.Step();
+            var b = play.BallPosition;
+            if (MathF.Abs(b.X) > GameMatchScreen.BoardX || MathF.Abs(b.Z) > GameMatchScreen.BoardZ)
+            {
+                outside++;
+            }
+        }
+
+        Assert.Equal(0, play.NonFiniteFrames);
+        Assert.Equal(0, outside);
+        Assert.True(play.Stats.TouchesHome > 0 && play.Stats.TouchesAway > 0, $"touches {play.Stats.TouchesHome}/{play.Stats.TouchesAway}");
+        Assert.True(play.Stats.Passes > 0);
+        Assert.InRange(play.HomePossession, 0.1, 0.9);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(0.8f)]
+    [InlineData(1.1f)]
+    public void A_ball_at_60_over_a_touch_line_or_into_the_goal_is_always_seen(float phase)
+    {
+        var play = new OpenPlay(seed: 3);
+        play.RunFor(1);
+        var ball = play.Match.BallBody!;
+        var keeper = play.Match.AwayTeamPlayers[0];
+        keeper.Transform.Position = new Vector3(keeper.Transform.Position.X, 1f, 30f);
+
+        ball.Teleport(new Vector3(-20f + phase, 0.5f, MatchLayout.TouchLineZ - 6f - phase));
+        ball.Velocity = new Vector3(0f, 0f, 60f);
+        Assert.True(play.Host.RunUntil(() => play.Match.IsBallExit, 20) > 0);
+
+        var goals = play.Score.Home;
+        var fresh = new OpenPlay(seed: 3);
+        fresh.RunFor(1);
+        var shot = fresh.Match.BallBody!;
+        var guard = fresh.Match.AwayTeamPlayers[0];
+        guard.Transform.Position = new Vector3(guard.Transform.Position.X, 1f, 30f);
+        shot.Teleport(new Vector3(MatchLayout.GoalLineX - 8f - phase, 1.2f, 0.5f));
+        shot.Velocity = new Vector3(60f, 0f, 0f);
+        Assert.True(fresh.Host.RunUntil(() => fresh.Score.Home > goals, 30) > 0);
+    }
+}
