@@ -5,6 +5,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Corvanta.Game.Data;
 using Corvanta.Game.Match;
+using Corvanta.Game.Players;
 using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
 using Corvanta.Platform;
@@ -13,8 +14,9 @@ namespace Corvanta.Sim;
 
 /// <summary>
 /// Whole matches on the real Game-Match screen, from its start to the full-time panel: the
-/// walk-out, both halves, goals and restarts. The human's side presses the half-time button
-/// through the same input action a player uses; adverts close at once. One JSON line a match.
+/// walk-out, both halves, goals and restarts. The autopilot plays the human's side and presses
+/// the half-time button through the same input action a player uses; adverts close at once.
+/// One JSON line a match.
 /// </summary>
 internal static class MatchCommand
 {
@@ -108,10 +110,12 @@ internal static class MatchCommand
         var clock = Stopwatch.StartNew();
         try
         {
+            var autopilot = Autopilot.Attach(engine);
             engine.Screens.LoadImmediately(GameMatchScreen.Name);
-            var pilot = new HalfTimePilot(engine);
+            var pilot = new HalfTimePress(engine);
             for (; frames < maxFrames; frames++)
             {
+                autopilot.Drive();
                 pilot.BeforeFrame();
                 var playing = MatchController.instance is { PlayingMatch: true };
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -165,24 +169,6 @@ internal static class MatchCommand
             ["alloc_bytes_per_frame"] = stats.PlayFrames > 0 ? Math.Round((double)stats.PlayBytes / stats.PlayFrames, 1) : 0,
         };
         return JsonSerializer.Serialize(line, JsonOptions);
-    }
-
-    /// <summary>Presses the half-time panel's button, as a player would, once it is shown.</summary>
-    private sealed class HalfTimePilot(Engine engine)
-    {
-        private int framesShown;
-
-        public void BeforeFrame()
-        {
-            var gui = GUIManager.instance;
-            var button = gui is not null && gui.objects.Length > GameMatchController.ObjectSecondHalfButton
-                ? gui.objects[GameMatchController.ObjectSecondHalfButton]
-                : null;
-            framesShown = button is { ActiveInHierarchy: true } ? framesShown + 1 : 0;
-
-            // Held for the first frame it shows, let go on the next: one tap per appearance.
-            engine.Input.SetAction(GameMatchScreen.ShootAction, framesShown == 1);
-        }
     }
 
     /// <summary>Counts what the match state shows each frame: restarts by kind, catches, the half-time score.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Corvanta.Game;
 using Corvanta.Game.Players;
+using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
 using Corvanta.Platform;
 using Raylib_cs;
@@ -114,8 +115,10 @@ internal sealed class DesktopHost
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         bool focused = Raylib.IsWindowFocused();
-        // The autopilot takes the devices' place: it writes the stick and the action buttons itself.
-        var pilot = options.Autopilot ? Autopilot.Attach(engine) : null;
+
+        // The autopilot plays the human's side through the same controls, over the devices.
+        var autopilot = options.Autopilot ? Autopilot.Attach(engine) : null;
+        var halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
         engine.Screens.LoadImmediately(options.Screen);
 
         var frames = 0;
@@ -147,15 +150,9 @@ internal sealed class DesktopHost
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
-            if (pilot is null)
-            {
-                DeviceInput.Read(engine.Input, pointer);
-            }
-            else
-            {
-                engine.Input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
-                pilot.Drive();
-            }
+            DeviceInput.Read(engine.Input, pointer);
+            autopilot?.Drive();
+            halfTime?.BeforeFrame();
             engine.Tick(dt);
 
             Raylib.BeginDrawing();

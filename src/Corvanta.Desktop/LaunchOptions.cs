@@ -23,7 +23,7 @@ public sealed class LaunchOptions
           --mute               no sound
           --bench-frames       uncapped frame rate; when quitting, print the frame time median,
                                95th percentile and maximum and the garbage collections
-          --autopilot          the computer plays your side, through the stick and buttons
+          --autopilot          the computer plays the human's side of a match
           --help               show this text
 
         Keys: WASD or arrows move, J / K / L actions 1-3, P pause, Esc back, F11 full screen,

@@ -14,6 +14,9 @@ public partial class MatchController
 
     public const float ThrowInSpeed = 30f;
 
+    /// <summary>How far in front of the thrower the ball leaves his hands: beyond his body and the ball's radius.</summary>
+    public const float ThrowReleaseReach = 0.8f;
+
     public const string LateralIdleTrigger = "lateral-idle";
     public const string LateralThrowTrigger = "lateral-cobra";
 
@@ -102,14 +105,25 @@ public partial class MatchController
         yield return Wait.ForSeconds(0.2);
 
         var throwLine = receiver.Transform.Position - thrower.Transform.Position;
+        var direction = throwLine.Length() > 1e-5f ? Vector3.Normalize(throwLine) : Vector3.Zero;
         if (Ball is { } released)
         {
             released.FollowParent = false;
         }
 
+        // The hands hold it over the head, inside his own body's reach: it leaves from just in
+        // front of him, at their height, so the throw does not strike the thrower.
+        if (BallTransform is not null)
+        {
+            var hands = thrower.GoalkeeperBallParent?.Position ?? BallTransform.Position;
+            var from = thrower.Transform.Position + (direction * ThrowReleaseReach);
+            BallTransform.Position = new Vector3(from.X, hands.Y, from.Z);
+        }
+
         if (BallBody is { } body)
         {
-            body.Velocity = throwLine.Length() > 1e-5f ? Vector3.Normalize(throwLine) * ThrowInSpeed : Vector3.Zero;
+            body.Velocity = direction * ThrowInSpeed;
+            body.AngularVelocity = Vector3.Zero;
         }
 
         if (Ball is { } unlatched)

@@ -256,12 +256,20 @@ public partial class PlayerController
 
     /// <summary>
     /// The kick-off taker's pass to slot 1, along the unit offset so it always leaves at about
-    /// 30.5. When he is slot 1 himself (a corner taken by slot 1) there is no offset and the pass
-    /// goes where he faces.
+    /// 30.5. When he is slot 1 himself (a corner taken by slot 1) there is no offset: the match
+    /// picks the freest team-mate, or the penalty spot of the goal he attacks.
     /// </summary>
     private Vector3 FirstTouchPassOffset(MatchController match)
     {
         var team = HomePlayer ? match.HomeTeamPlayers : match.AwayTeamPlayers;
+        if (team.Length > 1 && team[1] == this)
+        {
+            // Slot 1 himself, as at a corner: to the freest team-mate, or across the goal mouth.
+            var (f1, f2) = Freest(match);
+            var cross = SafeNormalize(match.SelfPassTarget(this, f1, f2) - Transform.Position);
+            return cross != Vector3.Zero ? cross : Model?.Transform.Forward ?? Vector3.UnitX;
+        }
+
         var toMate = team.Length > 1 ? team[1].Transform.Position - Transform.Position : Vector3.Zero;
         var u = SafeNormalize(toMate);
         return u != Vector3.Zero ? u : Model?.Transform.Forward ?? Vector3.UnitX;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Game.Content;
 using Corvanta.Game.Data;
 using Corvanta.Game.Match;
 using Corvanta.Game.Presentation;
@@ -53,15 +54,16 @@ public static partial class GameMatchScreen
 
     static partial void BuildDirector(Scene scene, GameMatchController director, MatchController match)
     {
-        var looks = StandInCharacters.Create();
-        StandInCharacters.FillMissingTeamLooks(director.TeamDataParent!);
-        director.CharactersPrefabs = looks.Templates;
-        director.PlayerBodyType0Materials = looks.Skins;
-        director.PlayerEyesMaterials = looks.Eyes;
-        director.PlayerHairMaterials = looks.Hair;
-        director.PlayerBootsMaterials = looks.Boots;
-        director.HomeTeamMaterials = looks.HomeKit;
-        director.AwayTeamMaterials = looks.AwayKit;
+        var looks = new CharacterMaterials();
+        Dress(scene, director.TeamDataParent!, looks);
+        director.CharactersPrefabs = CharacterTemplates.Create(looks);
+        director.PlayerBodyType0Materials = looks.PlayerBodyType0Materials;
+        director.PlayerEyesMaterials = looks.PlayerEyesMaterials;
+        director.PlayerHairMaterials = looks.PlayerHairMaterials;
+        director.PlayerBootsMaterials = looks.PlayerBootsMaterials;
+        director.HomeTeamMaterials = looks.HomeTeamMaterials;
+        director.AwayTeamMaterials = looks.AwayTeamMaterials;
+        match.tapSfx = SoundBank.Tap;
 
         // Line-up and photo points face the camera, across the pitch toward −z.
         var towardCamera = QuaternionUtil.LookRotation(-Vector3.UnitZ);
@@ -92,6 +94,30 @@ public static partial class GameMatchScreen
         director.RefereePerfilados = RefereeFigures(scene, towardCamera);
         director.GoalParticles = GoalParticles(scene);
         Sounds(scene, director.AudioSources);
+    }
+
+    /// <summary>
+    /// Crests and kit textures on every team record; the goalkeepers and the referee in kits
+    /// that stand apart from the two the stored teams wear.
+    /// </summary>
+    private static void Dress(Scene scene, GameObject teamParent, CharacterMaterials looks)
+    {
+        var teams = new List<TeamDataObject>();
+        TeamDataObject.FindTeams(teamParent, teams);
+        foreach (var team in teams)
+        {
+            TeamLooks.Apply(team);
+        }
+
+        var settings = scene.Engine.Settings;
+        var home = TeamAt(teams, settings.GetInt(SettingsKeys.QuickMatchHomeTeamID));
+        var away = TeamAt(teams, settings.GetInt(SettingsKeys.QuickMatchAwayTeamID));
+        if (home is not null && away is not null)
+        {
+            looks.DressOfficials(TeamLooks.Worn(home, settings.GetInt(SettingsKeys.KitHomeTeamID)), TeamLooks.Worn(away, settings.GetInt(SettingsKeys.KitAwayTeamID)));
+        }
+
+        static TeamDataObject? TeamAt(List<TeamDataObject> teams, int id) => (uint)id < (uint)teams.Count ? teams[id] : null;
     }
 
     private static SmoothFollow MatchCamera(Scene scene, MatchController match)
@@ -157,9 +183,16 @@ public static partial class GameMatchScreen
         });
     }
 
-    /// <summary>Music and crowd loop; the music starts with the screen when the player has it on.</summary>
+    /// <summary>The match's sounds on their sources; music and crowd loop, the music starts with the screen when the player has it on.</summary>
     private static void Sounds(Scene scene, AudioSource[] sources)
     {
+        sources[GameMatchController.MusicSource].Clip = SoundBank.MenuMusicLoop;
+        sources[GameMatchController.AmbienceSource].Clip = SoundBank.CrowdAmbience;
+        sources[GameMatchController.RestartSignalSource].Clip = SoundBank.WhistleRestart;
+        sources[GameMatchController.EndOfPlaySource].Clip = SoundBank.WhistleEnd;
+        sources[GameMatchController.KickSource].Clip = SoundBank.Kick;
+        sources[GameMatchController.GoalCheerSource].Clip = SoundBank.GoalCheer;
+        sources[GameMatchController.FrameSource].Clip = SoundBank.Frame;
         var music = sources[GameMatchController.MusicSource];
         music.Loop = true;
         music.PlayOnAwake = scene.Engine.Settings.GetInt(SettingsKeys.IsMusicOn, SettingsKeys.IsMusicOnDefault) == 1;

@@ -45,7 +45,8 @@ public sealed class RestartTests
         Assert.True(thrower.IsSideExitPlayer && receiver.IsSideExitPlayer);
         Assert.True(f.Match.Ball.FollowParent);
         Assert.Same(thrower.GoalkeeperBallParent, f.Match.Ball.ParentTransform);
-        Assert.Equal(thrower.GoalkeeperBallParent!.Position, f.Match.BallTransform!.Position);
+        // In his hands, which move with his pose a frame ahead of the ball.
+        Assert.True(Vector3.Distance(thrower.GoalkeeperBallParent!.Position, f.Match.BallTransform!.Position) < 0.3f);
         var toReceiver = Vector3.Normalize(receiver.Transform.Position - thrower.Transform.Position);
         Assert.True(Vector3.Dot(thrower.Model!.Transform.Forward, toReceiver) > 0.999f);
 
