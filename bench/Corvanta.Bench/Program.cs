@@ -16,6 +16,7 @@ public static class Program
         EngineBench.Run(Console.Out);
         PhysicsBench.Run(Console.Out);
         MatchQueryBench.Run(Console.Out);
+        OpenPlayBench.Run(Console.Out);
         return 0;
     }
 }

@@ -58,8 +58,9 @@ internal static class OpenPlayCommand
 
     private static string RunOnce(ulong seed, double seconds)
     {
-        var wall = Stopwatch.StartNew();
+        // The screen's building is left out: the speed is of play itself.
         var play = new OpenPlay(seed);
+        var wall = Stopwatch.StartNew();
         var settle = Math.Min(SettleSeconds, seconds / 2);
         play.RunFor(settle);
         var framesBefore = play.Frames;

@@ -24,8 +24,8 @@ public sealed class Autopilot : Component
     public const string RunAction = "Action2";
     public const string PassAction = "Action3";
 
-    private const float ShootRange = 38f;
-    private const float PressedShootRange = 44f;
+    private const float ShootRange = 41f;
+    private const float PressedShootRange = 47f;
     private const float AtFeet = 2.5f;
     private const float PressedReach = 4.5f;
     private const float TackleReach = 2.2f;

@@ -28,6 +28,9 @@ public static partial class GameMatchScreen
     /// <summary>Downward acceleration on the pitch, units/s².</summary>
     public const float PitchGravity = 35f;
 
+    /// <summary>World steps per physics step on the pitch; the world adds more while the ball is about to hit something.</summary>
+    public const int PitchSubsteps = 1;
+
     public const float BallBounciness = 0.5f;
     public const float BallFriction = 0.4f;
     public const float BallLinearDrag = 0.45f;
@@ -68,7 +71,7 @@ public static partial class GameMatchScreen
     {
         var physics = scene.Engine.Physics;
         LayerMatrix(physics);
-        match.GameObject.AddComponent(new MatchGravity { Gravity = PitchGravity });
+        match.GameObject.AddComponent(new MatchPhysics { Gravity = PitchGravity, Substeps = PitchSubsteps });
 
         var ground = scene.Create("Ground");
         ground.Layer = GroundLayer;

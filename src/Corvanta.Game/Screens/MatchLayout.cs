@@ -128,9 +128,9 @@ public static class MatchLayout
     ];
 
     /// <summary>Speed factors toward the attack and defence points: back faster than forward; the goalkeeper steps.</summary>
-    public static readonly float[] GoToAttackSpeed = [0.5f, 0.9f, 0.75f, 0.75f, 0.85f, 0.85f, 0.9f, 0.9f, 0.9f, 0.95f, 0.95f];
+    public static readonly float[] GoToAttackSpeed = [0.5f, 0.9f, 0.75f, 0.75f, 0.85f, 0.85f, 1f, 1f, 1f, 1.1f, 1.1f];
 
-    public static readonly float[] GoToDefenseSpeed = [0.6f, 1f, 1.1f, 1.1f, 1.1f, 1.1f, 1f, 1f, 1f, 0.8f, 0.8f];
+    public static readonly float[] GoToDefenseSpeed = [0.6f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 0.8f, 0.8f];
 
     /// <summary>
     /// Walk-out line-up beside the halfway line facing the main camera (on the −z side): home

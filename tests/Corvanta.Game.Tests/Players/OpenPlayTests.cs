@@ -56,4 +56,40 @@ public sealed class OpenPlayTests
         shot.Velocity = new Vector3(60f, 0f, 0f);
         Assert.True(fresh.Host.RunUntil(() => fresh.Score.Home > goals, 30) > 0);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.37f)]
+    [InlineData(0.81f)]
+    public void A_ball_at_60_never_passes_through_a_post_or_the_net(float phase)
+    {
+        var play = new OpenPlay(seed: 3);
+        play.RunFor(1);
+        var keeper = play.Match.AwayTeamPlayers[0];
+        keeper.Transform.Position = new Vector3(keeper.Transform.Position.X, 1f, 30f);
+        var ball = play.Match.BallBody!;
+
+        // At the post: it comes back into the pitch.
+        ball.Teleport(new Vector3(MatchLayout.GoalLineX - 10f - phase, 1.2f, MatchLayout.GoalHalfWidth));
+        ball.Velocity = new Vector3(60f, 0f, 0f);
+        play.Host.RunSeconds(0.3);
+        Assert.True(ball.Position.X < MatchLayout.GoalLineX, $"through the post to {ball.Position}");
+
+        // Into the net: it stays inside the goal.
+        var net = new OpenPlay(seed: 3);
+        net.RunFor(1);
+        var guard = net.Match.AwayTeamPlayers[0];
+        guard.Transform.Position = new Vector3(guard.Transform.Position.X, 1f, 30f);
+        var shot = net.Match.BallBody!;
+        shot.Teleport(new Vector3(MatchLayout.GoalLineX - 10f - phase, 1.2f, 1.5f));
+        shot.Velocity = new Vector3(60f, 0f, 0f);
+        var deepest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            net.Host.Step();
+            deepest = MathF.Max(deepest, shot.Position.X);
+        }
+
+        Assert.InRange(deepest, MatchLayout.GoalLineX, MatchLayout.GoalLineX + 2.2f);
+    }
 }
