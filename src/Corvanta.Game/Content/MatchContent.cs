@@ -67,9 +67,9 @@ public static class MatchContent
         var designs = Array.Empty<GameObject>();
         if (match.BallTransform is { } ball)
         {
-            if (ball.GameObject.GetComponent<MeshRenderer>() is { } placeholder)
+            if (ball.GameObject.GetComponent<MeshRenderer>() is { } plainBall)
             {
-                placeholder.Visible = false;
+                plainBall.Visible = false;
             }
 
             designs = Content.BallDesigns.FindOn(ball) ?? Content.BallDesigns.AttachTo(ball, GameMatchScreen.BallRadius);
