@@ -1,3 +1,4 @@
+using Corvanta.Game.Presentation;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Content;
@@ -137,5 +138,17 @@ public sealed class CharacterMaterials
         }
 
         return list;
+    }
+
+    /// <summary>Gives the director the character templates made from these looks and the lists it dresses from.</summary>
+    public void Equip(GameMatchController director)
+    {
+        director.CharactersPrefabs = CharacterTemplates.Create(this);
+        director.HomeTeamMaterials = HomeTeamMaterials;
+        director.AwayTeamMaterials = AwayTeamMaterials;
+        director.PlayerBodyType0Materials = PlayerBodyType0Materials;
+        director.PlayerEyesMaterials = PlayerEyesMaterials;
+        director.PlayerHairMaterials = PlayerHairMaterials;
+        director.PlayerBootsMaterials = PlayerBootsMaterials;
     }
 }

@@ -1,3 +1,4 @@
+using Corvanta.Game.Players;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Content;
@@ -10,31 +11,31 @@ namespace Corvanta.Game.Content;
 /// </summary>
 public static class FootballerAnimations
 {
-    public const string Idle = "idle";
-    public const string Run = "run";
-    public const string GoalkeeperIdle = "goalkeeper-idle";
-    public const string Pass = "pass";
-    public const string Shoot = "shoot";
-    public const string Tackle = "tackle";
-    public const string Tackled = "tackled";
-    public const string GoalkeeperFlatten = "goalkeeper-flatten";
-    public const string GoalkeeperJumpRight = "goalkeeper-jump-right";
-    public const string GoalkeeperJumpLeft = "goalkeeper-jump-left";
-    public const string GoalkeeperJumpUp = "goalkeeper-jump-up";
-    public const string GoalkeeperDefends = "goalkeeper-defends";
-    public const string GoalkeeperLaunchBall = "goalkeeper-launch-ball";
-    public const string LateralIdle = "lateral-idle";
-    public const string LateralThrow = "lateral-cobra";
-    public const string CelebratePrefix = "celebrate-";
-    public const string Suffering = "suffering";
-    public const string LiftCup = "levantar-taca";
-    public const string LiftCupPrefix = "levantar-taca-";
-    public const string LineUp1 = "perfilado";
-    public const string LineUp2 = "perfilado2";
-    public const string LineUp3 = "perfilado3";
-    public const string CrouchRight = "abaixado-direita";
-    public const string CrouchCentre = "abaixado-centro";
-    public const string CrouchLeft = "abaixado-esquerda";
+    public const string Idle = FootballerAnimation.Idle;
+    public const string Run = FootballerAnimation.Run;
+    public const string GoalkeeperIdle = FootballerAnimation.GoalkeeperIdle;
+    public const string Pass = FootballerAnimation.Pass;
+    public const string Shoot = FootballerAnimation.Shoot;
+    public const string Tackle = FootballerAnimation.Tackle;
+    public const string Tackled = FootballerAnimation.Tackled;
+    public const string GoalkeeperFlatten = FootballerAnimation.GoalkeeperFlatten;
+    public const string GoalkeeperJumpRight = FootballerAnimation.GoalkeeperJumpRight;
+    public const string GoalkeeperJumpLeft = FootballerAnimation.GoalkeeperJumpLeft;
+    public const string GoalkeeperJumpUp = FootballerAnimation.GoalkeeperJumpUp;
+    public const string GoalkeeperDefends = FootballerAnimation.GoalkeeperDefends;
+    public const string GoalkeeperLaunchBall = FootballerAnimation.GoalkeeperLaunchBall;
+    public const string LateralIdle = FootballerAnimation.LateralIdle;
+    public const string LateralThrow = FootballerAnimation.LateralThrow;
+    public const string CelebratePrefix = FootballerAnimation.CelebratePrefix;
+    public const string Suffering = FootballerAnimation.Suffering;
+    public const string LiftCup = FootballerAnimation.LiftCup;
+    public const string LiftCupPrefix = FootballerAnimation.LiftCupPrefix;
+    public const string LineUp1 = FootballerAnimation.LineUp;
+    public const string LineUp2 = FootballerAnimation.LineUp2;
+    public const string LineUp3 = FootballerAnimation.LineUp3;
+    public const string CrouchRight = FootballerAnimation.CrouchRight;
+    public const string CrouchCentre = FootballerAnimation.CrouchCentre;
+    public const string CrouchLeft = FootballerAnimation.CrouchLeft;
 
     private const float LocomotionFade = 0.1f;
     private const float ActionFade = 0.06f;

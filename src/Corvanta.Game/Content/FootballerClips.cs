@@ -1,3 +1,4 @@
+using Corvanta.Game.Players;
 using Corvanta.Platform;
 using static Corvanta.Game.Content.FigureJoints;
 
@@ -12,13 +13,13 @@ public static partial class FootballerClips
     public const string IdleClip = "Parado";
     public const string RunClip = "Correndo";
     public const string GoalkeeperIdleClip = "Goleiro Pronto";
-    public const string PassClip = "Passe";
-    public const string ShotClip = "Chute";
+    public const string PassClip = FootballerAnimation.PassClip;
+    public const string ShotClip = FootballerAnimation.ShotClip;
     public const string TackleClip = "Carrinho";
     public const string FallClip = "Queda";
     public const string FlattenClip = "Goleiro Espalma";
-    public const string DiveRightClip = "Pulo Direita";
-    public const string DiveLeftClip = "Pulo Esquerda";
+    public const string DiveRightClip = FootballerAnimation.DiveRightClip;
+    public const string DiveLeftClip = FootballerAnimation.DiveLeftClip;
     public const string JumpUpClip = "Goleiro Pulo Alto";
     public const string CatchClip = "Goleiro Segura";
     public const string ReleaseClip = "Goleiro Reposição";

@@ -40,13 +40,7 @@ public static class MatchContent
 
         var looks = new CharacterMaterials();
         looks.DressOfficials(homeWorn, awayWorn);
-        director.CharactersPrefabs = CharacterTemplates.Create(looks);
-        director.HomeTeamMaterials = looks.HomeTeamMaterials;
-        director.AwayTeamMaterials = looks.AwayTeamMaterials;
-        director.PlayerBodyType0Materials = looks.PlayerBodyType0Materials;
-        director.PlayerEyesMaterials = looks.PlayerEyesMaterials;
-        director.PlayerHairMaterials = looks.PlayerHairMaterials;
-        director.PlayerBootsMaterials = looks.PlayerBootsMaterials;
+        looks.Equip(director);
 
         var sources = director.AudioSources;
         SetClip(sources, GameMatchController.MusicSource, SoundBank.MenuMusicLoop);

@@ -56,13 +56,7 @@ public static partial class GameMatchScreen
     {
         var looks = new CharacterMaterials();
         Dress(scene, director.TeamDataParent!, looks);
-        director.CharactersPrefabs = CharacterTemplates.Create(looks);
-        director.PlayerBodyType0Materials = looks.PlayerBodyType0Materials;
-        director.PlayerEyesMaterials = looks.PlayerEyesMaterials;
-        director.PlayerHairMaterials = looks.PlayerHairMaterials;
-        director.PlayerBootsMaterials = looks.PlayerBootsMaterials;
-        director.HomeTeamMaterials = looks.HomeTeamMaterials;
-        director.AwayTeamMaterials = looks.AwayTeamMaterials;
+        looks.Equip(director);
         match.tapSfx = SoundBank.Tap;
 
         // Line-up and photo points face the camera, across the pitch toward −z.
