@@ -18,21 +18,28 @@ public static class TeamShortName
         }
 
         var best = ReadOnlySpan<char>.Empty;
+        var first = ReadOnlySpan<char>.Empty;
         var rest = teamName.AsSpan();
         while (rest.Length > 0)
         {
             var space = rest.IndexOf(' ');
             var word = space < 0 ? rest : rest[..space];
             rest = space < 0 ? [] : rest[(space + 1)..];
+            if (first.IsEmpty)
+            {
+                first = word;
+            }
+
             if (word.Length > best.Length && !IsConnector(word))
             {
                 best = word;
             }
         }
 
+        // A name made only of little words keeps its first one.
         if (best.IsEmpty)
         {
-            best = teamName.AsSpan().Trim();
+            best = first;
         }
 
         return best[..Math.Min(Length, best.Length)].ToString().ToUpperInvariant();

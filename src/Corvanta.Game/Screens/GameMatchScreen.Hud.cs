@@ -210,15 +210,11 @@ public static partial class GameMatchScreen
         Whole(secondHalf).SetActive(false);
         hud.Objects[4] = Whole(secondHalf);
 
-        // Set at every intro and read by nobody: kept, hidden, for the designer.
-        var bars = Node(hud, card, "Bars", new(0.5f, 1f), new(0, -150), new(800, 120));
-        for (var i = 0; i < SliderCount; i++)
-        {
-            hud.Sliders[i] = Slider(hud, bars.GameObject, $"Bar {i}", new(0, -40 + (i * 40)), new(800, 18), interactable: false);
-        }
-
-        bars.GameObject.SetActive(false);
-        hud.Objects[2] = bars.GameObject;
+        // Half time only: the board comes and goes with the second-half button.
+        var tactics = Tactics(hud, panel);
+        tactics.SetActive(false);
+        hud.Objects[2] = tactics;
+        panel.AddComponent(new ActiveWith { Leader = hud.Objects[4], Follower = tactics });
     }
 
     private static void Controls(Hud hud, MatchController match)
@@ -280,17 +276,17 @@ public static partial class GameMatchScreen
         var go = hud.Scene.Create(JoystickName, hud.Canvas);
         var rect = UIRect.Of(go);
         rect.Anchor = new(0f, 1f);
-        rect.LocalPosition = new(SafeMargin + 190, -SafeMargin - 190);
+        rect.LocalPosition = new(SafeMargin + 217, -SafeMargin - 217);
         rect.Size = new(380, 380);
         go.AddComponent(new UIImage { Color = new Color(255, 255, 255, 70), CornerRadius = 190 });
         var stick = go.AddComponent<UIJoystick>();
         Box(hud, go, "Pad", new(0.5f, 0.5f), Vector2.Zero, new(368, 368), new Color(12, 22, 38, 120), 184);
         Box(hud, go, "Inner", new(0.5f, 0.5f), Vector2.Zero, new(200, 200), new Color(255, 255, 255, 22), 100);
 
-        var handle = Node(hud, go, "Handle", new(0.5f, 0.5f), Vector2.Zero, new(150, 150));
-        Box(hud, handle.GameObject, "Shadow", new(0.5f, 0.5f), new(0, 6), new(150, 150), Shadow, 75);
-        Box(hud, handle.GameObject, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(150, 150), new Color(236, 242, 250, 225), 75);
-        Box(hud, handle.GameObject, "Cap", new(0.5f, 0.5f), Vector2.Zero, new(104, 104), new Color(200, 212, 228, 230), 52);
+        var handle = Node(hud, go, "Handle", new(0.5f, 0.5f), Vector2.Zero, new(130, 130));
+        Box(hud, handle.GameObject, "Shadow", new(0.5f, 0.5f), new(0, 6), new(130, 130), Shadow, 65);
+        Box(hud, handle.GameObject, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(130, 130), new Color(236, 242, 250, 225), 65);
+        Box(hud, handle.GameObject, "Cap", new(0.5f, 0.5f), Vector2.Zero, new(90, 90), new Color(200, 212, 228, 230), 45);
         Box(hud, handle.GameObject, "Dot", new(0.5f, 0.5f), Vector2.Zero, new(26, 26), Accent, 13);
         stick.Handle = handle;
     }

@@ -41,8 +41,9 @@ public static partial class GameMatchScreen
         Markings(hud, d);
 
         var view = d.AddComponent(new MiniFieldView { matchController = match });
-        var highlight = Node(hud, d, "Selected", new(0.5f, 0.5f), spot, new(13, 13));
-        highlight.GameObject.AddComponent(new UIImage { Color = Accent, CornerRadius = 6.5f, RaycastTarget = false });
+        var highlight = Node(hud, d, "Selected", new(0.5f, 0.5f), spot, new(16, 16));
+        highlight.GameObject.AddComponent(new UIImage { Color = Ink, CornerRadius = 8, RaycastTarget = false });
+        Box(hud, highlight.GameObject, "Gold", new(0.5f, 0.5f), Vector2.Zero, new(13, 13), Accent, 6.5f);
         highlight.GameObject.SetActive(false);
         view.Highlight = highlight;
 
