@@ -83,8 +83,9 @@ public static partial class GameMatchScreen
 
     private static void SheenOver(Hud hud, GameObject parent, Vector2 size, float radius)
     {
+        // A band of light along the top edge, never deeper than a button's upper half.
         var inset = MathF.Max(6f, radius * 0.35f);
-        var height = (size.Y * 0.5f) - inset;
+        var height = MathF.Min((size.Y * 0.5f) - inset, 40f);
         Box(hud, parent, "Sheen", new(0.5f, 0f), new(0, inset + (height * 0.5f)), new(size.X - (2 * inset), height), Sheen, MathF.Max(0f, MathF.Min(radius - inset, height * 0.5f)));
     }
 
