@@ -12,11 +12,18 @@ public static class Program
             return 0;
         }
 
+        if (args.Contains("hud"))
+        {
+            HudBench.Run(Console.Out);
+            return 0;
+        }
+
         ContentBench.Run(Console.Out);
         EngineBench.Run(Console.Out);
         PhysicsBench.Run(Console.Out);
         MatchQueryBench.Run(Console.Out);
         OpenPlayBench.Run(Console.Out);
+        HudBench.Run(Console.Out);
         return 0;
     }
 }

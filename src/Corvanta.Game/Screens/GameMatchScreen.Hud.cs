@@ -131,8 +131,10 @@ public static partial class GameMatchScreen
 
     private static UIText TeamName(Hud hud, GameObject parent, string name, Vector2 position, Vector2 size, float fontSize)
     {
+        // Top-aligned, so a name that takes two lines starts level with one that takes one.
         var label = Label(hud, parent, name, new(0.5f, 0.5f), position, size, fontSize, "", Ink, bold: true);
         label.WordWrap = true;
+        label.VerticalAlignment = TextAlignV.Top;
         return label;
     }
 
