@@ -135,11 +135,13 @@ public static partial class GameMatchScreen
         return hint.Length > 0 ? hint : null;
     }
 
+    /// <summary>A thin track and a round knob; it takes the pointer over a band much taller than the track.</summary>
     private static UISlider Slider(Hud hud, GameObject parent, string name, Vector2 position, Vector2 size, bool interactable)
     {
-        var rect = Node(hud, parent, name, new(0.5f, 0.5f), position, size);
-        rect.GameObject.AddComponent(new UIImage { Color = new Color(255, 255, 255, 50), CornerRadius = size.Y / 2f });
-        var fill = Node(hud, rect.GameObject, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        const float reach = 40f;
+        var rect = Node(hud, parent, name, new(0.5f, 0.5f), position, new(size.X, reach));
+        Box(hud, rect.GameObject, "Track", new(0.5f, 0.5f), Vector2.Zero, size, new Color(255, 255, 255, 50), size.Y / 2f);
+        var fill = Node(hud, rect.GameObject, "Fill", Vector2.Zero, Vector2.Zero, new(0f, size.Y - reach));
         fill.AnchorMax = new(0.5f, 1f);
         fill.GameObject.AddComponent(new UIImage { Color = Accent, CornerRadius = size.Y / 2f, RaycastTarget = false });
         var handle = Node(hud, rect.GameObject, "Handle", new(0.5f, 0.5f), Vector2.Zero, new(size.Y * 2f, size.Y * 2f));

@@ -23,12 +23,12 @@ public static partial class GameMatchScreen
     private static GameObject Tactics(Hud hud, GameObject panel)
     {
         var card = Card(hud, panel, "Tactics", new(0.5f, 1f), new(0, -SafeMargin - 112), new(1040, 224), 22);
-        Label(hud, card, "Title", new(0.5f, 0.5f), new(125, -74), new(650, 36), 28, "PIZARRA TÁCTICA", Accent, bold: true, align: TextAlignH.Left);
+        Label(hud, card, "Title", new(0.5f, 0.5f), new(205, -74), new(650, 36), 28, "PIZARRA TÁCTICA", Accent, bold: true, align: TextAlignH.Left);
         for (var i = 0; i < SliderCount; i++)
         {
             var y = -22 + (i * 46);
-            Label(hud, card, $"Caption {i}", new(0.5f, 0.5f), new(-100, y), new(200, 40), 26, TacticsCaptions[i], Ink, bold: true, align: TextAlignH.Left);
-            hud.Sliders[i] = Slider(hud, card, $"Slider {i}", new(250, y), new(400, 14), interactable: true);
+            Label(hud, card, $"Caption {i}", new(0.5f, 0.5f), new(-20, y), new(200, 40), 26, TacticsCaptions[i], Ink, bold: true, align: TextAlignH.Left);
+            hud.Sliders[i] = Slider(hud, card, $"Slider {i}", new(300, y), new(380, 14), interactable: true);
         }
 
         // The drawing: a half-scale pitch, the team attacking to the right.

@@ -151,6 +151,29 @@ public sealed class MiniFieldTests
         Assert.False(board.ActiveSelf);
     }
 
+    [Fact]
+    public void A_finger_near_a_board_slider_drags_it_and_the_shape_follows()
+    {
+        var f = new MatchScreenFixture();
+        f.Show(2);
+        f.Gui.objects[4].SetActive(true);
+        f.Host.RunSeconds(0.3);
+        var spread = f.Gui.sliders[0];
+        var point = f.Gui.objects[2].GetComponentInChildren<FieldPointController>()!;
+        var track = spread.Rect.ScreenRect;
+
+        // Pressed a little above the thin track, dragged to its right end.
+        f.Engine.Input.SetPointer(new Vector2(track.Center.X, track.Center.Y - 12), true);
+        f.Host.Step();
+        f.Engine.Input.SetPointer(new Vector2(track.Right + 30, track.Center.Y - 12), true);
+        f.Host.Step();
+        f.Engine.Input.SetPointer(new Vector2(track.Right + 30, track.Center.Y - 12), false);
+        f.Host.RunSeconds(0.15);
+
+        Assert.Equal(1f, spread.Value);
+        Assert.Equal(FieldPointController.Place(point.initialX, point.initialY, 1f, f.Gui.sliders[1].Value), point.thisRect!.LocalPosition);
+    }
+
     [Theory]
     [InlineData(0f, 50f)]
     [InlineData(1f, 140f)]
