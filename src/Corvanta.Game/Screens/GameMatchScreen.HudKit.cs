@@ -18,7 +18,7 @@ public static partial class GameMatchScreen
     private static readonly Color NavyGlass = new(16, 30, 52, 236);
     private static readonly Color NavyInset = new(6, 12, 22, 235);
     private static readonly Color NavyRim = new(74, 104, 148);
-    private static readonly Color Sheen = new(255, 255, 255, 18);
+    private static readonly Color Sheen = new(255, 255, 255, 14);
     private static readonly Color Shadow = new(0, 0, 0, 80);
     private static readonly Color Accent = new(242, 194, 48);
     private static readonly Color AccentRim = new(176, 128, 18);
@@ -85,7 +85,7 @@ public static partial class GameMatchScreen
     {
         // A band of light along the top edge, never deeper than a button's upper half.
         var inset = MathF.Max(6f, radius * 0.35f);
-        var height = MathF.Min((size.Y * 0.5f) - inset, 40f);
+        var height = MathF.Min((size.Y * 0.5f) - inset, 30f);
         Box(hud, parent, "Sheen", new(0.5f, 0f), new(0, inset + (height * 0.5f)), new(size.X - (2 * inset), height), Sheen, MathF.Max(0f, MathF.Min(radius - inset, height * 0.5f)));
     }
 
