@@ -191,16 +191,16 @@ public static partial class GameMatchScreen
         var header = Card(hud, card, "Header", new(0.5f, 0f), new(0, 58), new(1000, 84), 16, Accent, AccentRim);
         hud.Labels[9] = Label(hud, header, "Title", new(0.5f, 0.5f), new(0, 2), new(900, 80), 52, "MEDIO TIEMPO", Navy, bold: true);
 
-        hud.Images[2] = Image(hud, card, "HomeLogo", new(0.5f, 0.5f), new(-330, -30), new(190, 190), Color.White);
-        hud.Images[3] = Image(hud, card, "AwayLogo", new(0.5f, 0.5f), new(330, -30), new(190, 190), Color.White);
-        hud.Labels[10] = TeamName(hud, card, "HomeName", new(-330, 104), new(360, 76), 30);
-        hud.Labels[11] = TeamName(hud, card, "AwayName", new(330, 104), new(360, 76), 30);
-        var scores = Box(hud, card, "Scores", new(0.5f, 0.5f), new(0, -30), new(300, 170), NavyInset, 20);
+        hud.Images[2] = Image(hud, card, "HomeLogo", new(0.5f, 0.5f), new(-330, -18), new(180, 180), Color.White);
+        hud.Images[3] = Image(hud, card, "AwayLogo", new(0.5f, 0.5f), new(330, -18), new(180, 180), Color.White);
+        hud.Labels[10] = TeamName(hud, card, "HomeName", new(-330, 110), new(360, 76), 30);
+        hud.Labels[11] = TeamName(hud, card, "AwayName", new(330, 110), new(360, 76), 30);
+        var scores = Box(hud, card, "Scores", new(0.5f, 0.5f), new(0, -18), new(300, 170), NavyInset, 20);
         hud.Labels[7] = Label(hud, scores, "HomeScore", new(0.5f, 0.5f), new(-72, 4), new(140, 170), 130, "0", Ink, bold: true);
         Box(hud, scores, "Dash", new(0.5f, 0.5f), Vector2.Zero, new(24, 8), Accent, 4);
         hud.Labels[8] = Label(hud, scores, "AwayScore", new(0.5f, 0.5f), new(72, 4), new(140, 170), 130, "0", Ink, bold: true);
 
-        var shootOut = Node(hud, card, "ShootOutResult", new(0.5f, 0.5f), new(0, 98), new(300, 56));
+        var shootOut = Node(hud, card, "ShootOutResult", new(0.5f, 0.5f), new(0, 104), new(300, 56));
         Box(hud, shootOut.GameObject, "Back", new(0.5f, 0.5f), Vector2.Zero, new(300, 56), NavyInset, 12);
         hud.Labels[15] = Label(hud, shootOut.GameObject, "HomePenalties", new(0.5f, 0.5f), new(-108, 2), new(60, 50), 38, "0", Accent, bold: true);
         Label(hud, shootOut.GameObject, "Caption", new(0.5f, 0.5f), new(0, 2), new(150, 50), 26, "PENALES", Muted, bold: true);
