@@ -113,7 +113,10 @@ internal sealed class DesktopHost
         using var scene = new SceneRenderer(text, textures);
         var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();
+        var playStats = new FrameStats();
+        var moments = new MatchMoments(options.Shots);
         var clock = Stopwatch.StartNew();
+        var startUpMilliseconds = -1.0;
         bool focused = Raylib.IsWindowFocused();
 
         // The autopilot plays the human's side through the same controls, over the devices.
@@ -150,7 +153,8 @@ internal sealed class DesktopHost
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
-            DeviceInput.Read(engine.Input, pointer);
+            // With the autopilot, its stick and buttons are this frame's; the devices keep pause, back and the pointer.
+            DeviceInput.Read(engine.Input, pointer, leaveControls: autopilot is not null);
             autopilot?.Drive();
             halfTime?.BeforeFrame();
             engine.Tick(dt);
@@ -160,10 +164,17 @@ internal sealed class DesktopHost
             ui.Draw(engine, width, height);
             textures.EndFrame();
             frames++;
-            var lastFrame = options.Frames > 0 && frames >= options.Frames;
+            var inPlay = MatchMoments.InPlay;
+            var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllTaken);
             if (lastFrame && options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
+            }
+
+            var moment = moments.Due(clock.Elapsed.TotalSeconds);
+            if (moment is not null)
+            {
+                SaveScreenshot(moment.Path);
             }
 
             if (wantShot)
@@ -174,11 +185,21 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
+            if (startUpMilliseconds < 0)
+            {
+                // From the process's start: the runtime, the content, the screen's build and its first frame.
+                startUpMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            }
+
             // Frames that wrote a screenshot would only measure the PNG encoder.
-            var shotTaken = wantShot || (lastFrame && options.ScreenshotPath is not null);
+            var shotTaken = wantShot || moment is not null || (lastFrame && options.ScreenshotPath is not null);
             if (frames > WarmUpFrames && !shotTaken)
             {
                 stats.Add((now - start) * 1000.0);
+                if (inPlay)
+                {
+                    playStats.Add((now - start) * 1000.0);
+                }
             }
 
             // The engine gets the real time between frames, capped so a stall does not jump the game.
@@ -190,7 +211,7 @@ internal sealed class DesktopHost
             }
         }
 
-        if (options.ScreenshotPath is not null && !(options.Frames > 0 && frames >= options.Frames))
+        if (options.ScreenshotPath is not null && !(options.Frames > 0 && frames >= options.Frames) && !(options.Shots.Count > 0 && moments.AllTaken))
         {
             SaveScreenshot(options.ScreenshotPath);
         }
@@ -198,6 +219,8 @@ internal sealed class DesktopHost
         if (options.BenchFrames)
         {
             Console.WriteLine($"bench {options.Screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}");
+            Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} in play: {playStats.Figures()}"));
+            Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame"));
         }
 
         return 0;
