@@ -156,7 +156,12 @@ internal sealed class DesktopHost
             // With the autopilot, its stick and buttons are this frame's; the devices keep pause, back and the pointer.
             DeviceInput.Read(engine.Input, pointer, leaveControls: autopilot is not null);
             autopilot?.Drive();
-            halfTime?.BeforeFrame();
+            // A half-time screenshot still to take keeps the autopilot's finger off the button.
+            if (!moments.Waiting("halftime"))
+            {
+                halfTime?.BeforeFrame();
+            }
+
             engine.Tick(dt);
 
             Raylib.BeginDrawing();

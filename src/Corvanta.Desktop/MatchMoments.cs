@@ -22,6 +22,20 @@ internal sealed class MatchMoments
 
     public bool AllTaken => waiting.Count == 0;
 
+    /// <summary>Whether a screenshot of <paramref name="moment"/> is still to be taken.</summary>
+    public bool Waiting(string moment)
+    {
+        foreach (var shot in waiting)
+        {
+            if (shot.Event == moment)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Notes the moments showing now and returns a screenshot due at <paramref name="now"/>, if any.</summary>
     public StageShot? Due(double now)
     {
