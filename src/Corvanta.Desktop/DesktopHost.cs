@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Corvanta.Game;
+using Corvanta.Game.Content;
 using Corvanta.Game.Players;
 using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
@@ -20,6 +21,8 @@ internal sealed class DesktopHost
 
     private readonly LaunchOptions options;
     private volatile bool quitRequested;
+    private double windowOpenedAt;
+    private Task? warmup;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -43,6 +46,8 @@ internal sealed class DesktopHost
             return 1;
         }
 
+        // The match's shared content is made on the other cores while the window opens.
+        warmup = Task.Run(ContentWarmup.Prepare);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var settings = SettingsStore.Open(dataDirectory, log);
         var audio = RaylibAudioBackend.Create(options.Mute, log);
@@ -77,7 +82,9 @@ internal sealed class DesktopHost
         };
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        windowOpenedAt = SinceProcessStart();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameInfo.Title);
+        windowOpenedAt = SinceProcessStart() - windowOpenedAt;
         if (!Raylib.IsWindowReady())
         {
             (audio as IDisposable)?.Dispose();
@@ -117,12 +124,16 @@ internal sealed class DesktopHost
         var moments = new MatchMoments(options.Shots);
         var clock = Stopwatch.StartNew();
         var startUpMilliseconds = -1.0;
+        var firstFrame = 0.0;
         bool focused = Raylib.IsWindowFocused();
 
         // The autopilot plays the human's side through the same controls, over the devices.
         var autopilot = options.Autopilot ? Autopilot.Attach(engine) : null;
         var halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
+        var screenBuilt = SinceProcessStart();
+        warmup?.Wait();
         engine.Screens.LoadImmediately(options.Screen);
+        screenBuilt = SinceProcessStart() - screenBuilt;
 
         var frames = 0;
         var last = clock.Elapsed.TotalSeconds;
@@ -193,7 +204,8 @@ internal sealed class DesktopHost
             if (startUpMilliseconds < 0)
             {
                 // From the process's start: the runtime, the content, the screen's build and its first frame.
-                startUpMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                startUpMilliseconds = SinceProcessStart();
+                firstFrame = (now - start) * 1000.0;
             }
 
             // Frames that wrote a screenshot would only measure the PNG encoder.
@@ -225,11 +237,13 @@ internal sealed class DesktopHost
         {
             Console.WriteLine($"bench {options.Screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}");
             Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} in play: {playStats.Figures()}"));
-            Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame"));
+            Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
         }
 
         return 0;
     }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
     private static void SaveScreenshot(string path)
