@@ -235,7 +235,7 @@ internal sealed class DesktopHost
 
         if (options.BenchFrames)
         {
-            Console.WriteLine($"bench {options.Screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}");
+            Console.WriteLine($"bench {options.Screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} in play: {playStats.Figures()}"));
             Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
         }
