@@ -28,10 +28,14 @@ public static partial class GameMatchScreen
         new(1.25f, MatchLayout.RootHeight, -6f),
     ];
 
-    /// <summary>The broadcast view: high on the near side, looking across at the centre spot.</summary>
-    public static readonly Vector3 BroadcastPosition = new(0f, 24f, -36f);
+    /// <summary>
+    /// The broadcast view: high on the near side, looking down across at the centre spot. It
+    /// slides without turning and stops at the near stand, so it looks down steeply enough to
+    /// keep a ball on the near touch line in the picture from there.
+    /// </summary>
+    public static readonly Vector3 BroadcastPosition = new(0f, 28f, -20f);
 
-    public static readonly Vector3 BroadcastLookAt = new(0f, 0f, 2f);
+    public static readonly Vector3 BroadcastLookAt = new(0f, 0f, 0f);
 
     /// <summary>
     /// The camera's fixed shots in camera-point order (shot n shows point n − 1): 0 the trophy

@@ -18,6 +18,9 @@ public static partial class GameMatchScreen
     /// </summary>
     public const float BallLookRadius = 0.24f;
 
+    /// <summary>Vertical field of view of the match camera, degrees.</summary>
+    public const float MatchFieldOfView = 46f;
+
     private static void BuildStage(Scene scene, Transform ball)
     {
         // The whole pitch until the match camera takes over.
@@ -27,7 +30,7 @@ public static partial class GameMatchScreen
         cam.Transform.LookAt(overview.LookAt);
         var camera = cam.AddComponent<Camera>();
         camera.Main = true;
-        camera.FieldOfView = 40f;
+        camera.FieldOfView = MatchFieldOfView;
         camera.BackgroundColor = Color.FromFloats(0.55f, 0.70f, 0.86f);
 
         ball.Position = new Vector3(0f, BallRadius, 0f);
