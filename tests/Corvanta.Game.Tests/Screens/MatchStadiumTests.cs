@@ -189,4 +189,40 @@ public sealed class MatchStadiumTests
 
         public int GetHashCode((float, float) obj) => 0;
     }
+
+    /// <summary>
+    /// The broadcast view, settled on its target for a ball anywhere on the pitch, keeps the ball
+    /// and a footballer's head above it in a 16:9 picture, clear of its top and bottom edges.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, -41f)]
+    [InlineData(0f, 41f)]
+    [InlineData(-56f, -41f)]
+    [InlineData(56f, -41f)]
+    [InlineData(-56f, 41f)]
+    [InlineData(56f, 41f)]
+    [InlineData(-30f, -30f)]
+    public void The_broadcast_view_keeps_the_ball_in_the_picture_anywhere_on_the_pitch(float x, float z)
+    {
+        var f = new MatchScreenFixture();
+        var camera = f.Engine.ActiveScene.Roots.First(r => r.Name == "Main Camera");
+        var follow = camera.GetComponent<Presentation.SmoothFollow>()!;
+        var lens = camera.GetComponent<Camera>()!;
+        const float width = 1280f;
+        const float height = 720f;
+        foreach (var homeBall in (bool[])[true, false])
+        {
+            var ball = new Vector3(x, GameMatchScreen.BallLookRadius, z);
+            camera.Transform.Position = follow.BroadcastTarget(ball, homeBall);
+            camera.Transform.Rotation = follow.initialRotation;
+            var viewProjection = lens.ViewMatrix * lens.ProjectionMatrix(width / height);
+            foreach (var point in (Vector3[])[ball, ball + new Vector3(0f, 1.8f, 0f)])
+            {
+                Assert.True(Camera.Project(viewProjection, point, width, height, out var screen), $"{point} behind the camera");
+                Assert.InRange(screen.X, 0f, width);
+                Assert.InRange(screen.Y, 0.05f * height, 0.92f * height);
+            }
+        }
+    }
 }
