@@ -33,7 +33,7 @@ public static partial class GameMatchScreen
     /// slides without turning and stops at the near stand, so it looks down steeply enough to
     /// keep a ball on the near touch line in the picture from there.
     /// </summary>
-    public static readonly Vector3 BroadcastPosition = new(0f, 28f, -20f);
+    public static readonly Vector3 BroadcastPosition = new(0f, 19f, -16f);
 
     public static readonly Vector3 BroadcastLookAt = new(0f, 0f, 0f);
 

@@ -19,7 +19,7 @@ public static partial class GameMatchScreen
     public const float BallLookRadius = 0.24f;
 
     /// <summary>Vertical field of view of the match camera, degrees.</summary>
-    public const float MatchFieldOfView = 46f;
+    public const float MatchFieldOfView = 48f;
 
     private static void BuildStage(Scene scene, Transform ball)
     {
