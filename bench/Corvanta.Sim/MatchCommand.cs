@@ -222,6 +222,10 @@ internal static class MatchCommand
                 if (match.IsCorner)
                 {
                     Corners++;
+                    if (Environment.GetEnvironmentVariable("SIM_TRACE_CORNERS") is not null && Corners < 6)
+                    {
+                        Console.Error.WriteLine($"corner {Corners}: ball {at} last {match.LastPlayerTouch?.Name} home={match.LastPlayerTouch?.HomePlayer} v={match.BallBody?.Velocity}");
+                    }
                 }
                 else if (MathF.Abs(at.X) > MatchLayout.GoalLineX - 0.5f)
                 {
