@@ -33,7 +33,7 @@ public static partial class GameMatchScreen
 
     public const float BallBounciness = 0.5f;
     public const float BallFriction = 0.4f;
-    public const float BallLinearDrag = 0.45f;
+    public const float BallLinearDrag = 0.3f;
     public const float BallAngularDrag = 0.6f;
 
     /// <summary>The footballer's trigger volume: a sphere about his feet and shins, touching the ball and the footballers beside him.</summary>
