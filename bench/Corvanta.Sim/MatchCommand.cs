@@ -103,6 +103,7 @@ internal static class MatchCommand
         var engine = host.Engine;
         ScreenCatalog.RegisterAll(engine);
         var stats = new Stats();
+        var shots = new ShotLog();
         var exceptions = 0;
         var fullTime = false;
         var maxFrames = (int)(o.MaxSeconds / FrameTime);
@@ -127,6 +128,11 @@ internal static class MatchCommand
                 }
 
                 stats.Observe();
+                if (MatchController.instance is { } m && m.GetComponent<MatchStats>() is { } tally)
+                {
+                    shots.Observe(m, tally, GameMatchController.instance, engine.Time.Time);
+                }
+
                 if (stats.FullTime)
                 {
                     fullTime = true;
@@ -165,9 +171,11 @@ internal static class MatchCommand
             ["sim_seconds"] = Math.Round(frames * FrameTime, 2),
             ["wall_seconds"] = Math.Round(clock.Elapsed.TotalSeconds, 3),
             ["exceptions"] = exceptions,
+            ["ball_out_at_end"] = stats.OutAtHalfEnd,
             ["full_time"] = fullTime,
             ["alloc_bytes_per_frame"] = stats.PlayFrames > 0 ? Math.Round((double)stats.PlayBytes / stats.PlayFrames, 1) : 0,
         };
+        shots.Write(line);
         return JsonSerializer.Serialize(line, JsonOptions);
     }
 
@@ -176,6 +184,10 @@ internal static class MatchCommand
     {
         private bool wasOut;
         private bool wasHeld;
+        private bool wasPlaying;
+
+        /// <summary>Halves that ended while the ball was out of play.</summary>
+        public int OutAtHalfEnd { get; private set; }
 
         public int ThrowIns { get; private set; }
 
@@ -210,6 +222,10 @@ internal static class MatchCommand
                 if (match.IsCorner)
                 {
                     Corners++;
+                    if (Environment.GetEnvironmentVariable("SIM_TRACE_CORNERS") is not null && Corners < 6)
+                    {
+                        Console.Error.WriteLine($"corner {Corners}: ball {at} last {match.LastPlayerTouch?.Name} home={match.LastPlayerTouch?.HomePlayer} v={match.BallBody?.Velocity}");
+                    }
                 }
                 else if (MathF.Abs(at.X) > MatchLayout.GoalLineX - 0.5f)
                 {
@@ -228,6 +244,20 @@ internal static class MatchCommand
             }
 
             wasHeld = match.IsGoalkeeperBall;
+            if (match.PlayingMatch)
+            {
+                wasPlaying = true;
+            }
+            else if (wasPlaying)
+            {
+                // A half just ended: the ball should not be left out of play.
+                wasPlaying = false;
+                if (match.IsBallExit)
+                {
+                    OutAtHalfEnd++;
+                }
+            }
+
             if (director.MatchHalf == 2 && GoalsAtHalfTime is null)
             {
                 GoalsAtHalfTime = director.HomeScore + director.AwayScore;

@@ -62,10 +62,20 @@ internal static class OpenPlayCommand
         var play = new OpenPlay(seed);
         var wall = Stopwatch.StartNew();
         var settle = Math.Min(SettleSeconds, seconds / 2);
-        play.RunFor(settle);
+        var shots = new ShotLog();
+        void Run(double until)
+        {
+            while (play.PlaySeconds < until)
+            {
+                play.Step();
+                shots.Observe(play.Match, play.Stats, play.Director, play.Engine.Time.Time);
+            }
+        }
+
+        Run(settle);
         var framesBefore = play.Frames;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        play.RunFor(seconds);
+        Run(seconds);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var measuredFrames = play.Frames - framesBefore;
         wall.Stop();
@@ -84,6 +94,16 @@ internal static class OpenPlayCommand
         Member(json, "shots_away", s.ShotsAway);
         Member(json, "goals_home", homeGoals);
         Member(json, "goals_away", awayGoals);
+        var breakdown = new Dictionary<string, object>();
+        shots.Write(breakdown);
+        foreach (var (k, v) in breakdown)
+        {
+            if (v is string text)
+            {
+                Member(json, k, "\"" + text + "\"");
+            }
+        }
+
         Member(json, "catches", s.Catches);
         Member(json, "parries", s.Parries);
         Member(json, "tackles_won", s.TacklesWon);

@@ -17,6 +17,7 @@ public static class Program
                            against the computer for S seconds of play (120); one JSON line per
                            run, seeds N, N+1, ... (1)
         {MatchCommand.Usage}
+        {ShotsCommand.Usage}
           --help, help     show this text
 
         Every run is deterministic for its --seed.
@@ -38,6 +39,11 @@ public static class Program
         if (args[0] == "openplay")
         {
             return OpenPlayCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "shots")
+        {
+            return ShotsCommand.Run(args, Console.Out, Console.Error);
         }
 
         if (args[0] == "match")

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Corvanta.Game;
+using Corvanta.Game.Content;
 using Corvanta.Game.Players;
 using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
@@ -20,6 +21,8 @@ internal sealed class DesktopHost
 
     private readonly LaunchOptions options;
     private volatile bool quitRequested;
+    private double windowOpenedAt;
+    private Task? warmup;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -43,6 +46,8 @@ internal sealed class DesktopHost
             return 1;
         }
 
+        // The match's shared content is made on the other cores while the window opens.
+        warmup = Task.Run(ContentWarmup.Prepare);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var settings = SettingsStore.Open(dataDirectory, log);
         var audio = RaylibAudioBackend.Create(options.Mute, log);
@@ -77,7 +82,9 @@ internal sealed class DesktopHost
         };
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        windowOpenedAt = SinceProcessStart();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameInfo.Title);
+        windowOpenedAt = SinceProcessStart() - windowOpenedAt;
         if (!Raylib.IsWindowReady())
         {
             (audio as IDisposable)?.Dispose();
@@ -113,13 +120,20 @@ internal sealed class DesktopHost
         using var scene = new SceneRenderer(text, textures);
         var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();
+        var playStats = new FrameStats();
+        var moments = new MatchMoments(options.Shots);
         var clock = Stopwatch.StartNew();
+        var startUpMilliseconds = -1.0;
+        var firstFrame = 0.0;
         bool focused = Raylib.IsWindowFocused();
 
         // The autopilot plays the human's side through the same controls, over the devices.
         var autopilot = options.Autopilot ? Autopilot.Attach(engine) : null;
         var halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
+        var screenBuilt = SinceProcessStart();
+        warmup?.Wait();
         engine.Screens.LoadImmediately(options.Screen);
+        screenBuilt = SinceProcessStart() - screenBuilt;
 
         var frames = 0;
         var last = clock.Elapsed.TotalSeconds;
@@ -150,9 +164,15 @@ internal sealed class DesktopHost
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
-            DeviceInput.Read(engine.Input, pointer);
+            // With the autopilot, its stick and buttons are this frame's; the devices keep pause, back and the pointer.
+            DeviceInput.Read(engine.Input, pointer, leaveControls: autopilot is not null);
             autopilot?.Drive();
-            halfTime?.BeforeFrame();
+            // A half-time screenshot still to take keeps the autopilot's finger off the button.
+            if (!moments.Waiting("halftime"))
+            {
+                halfTime?.BeforeFrame();
+            }
+
             engine.Tick(dt);
 
             Raylib.BeginDrawing();
@@ -160,10 +180,17 @@ internal sealed class DesktopHost
             ui.Draw(engine, width, height);
             textures.EndFrame();
             frames++;
-            var lastFrame = options.Frames > 0 && frames >= options.Frames;
+            var inPlay = MatchMoments.InPlay;
+            var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllTaken);
             if (lastFrame && options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
+            }
+
+            var moment = moments.Due(clock.Elapsed.TotalSeconds);
+            if (moment is not null)
+            {
+                SaveScreenshot(moment.Path);
             }
 
             if (wantShot)
@@ -174,11 +201,22 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
+            if (startUpMilliseconds < 0)
+            {
+                // From the process's start: the runtime, the content, the screen's build and its first frame.
+                startUpMilliseconds = SinceProcessStart();
+                firstFrame = (now - start) * 1000.0;
+            }
+
             // Frames that wrote a screenshot would only measure the PNG encoder.
-            var shotTaken = wantShot || (lastFrame && options.ScreenshotPath is not null);
+            var shotTaken = wantShot || moment is not null || (lastFrame && options.ScreenshotPath is not null);
             if (frames > WarmUpFrames && !shotTaken)
             {
                 stats.Add((now - start) * 1000.0);
+                if (inPlay)
+                {
+                    playStats.Add((now - start) * 1000.0);
+                }
             }
 
             // The engine gets the real time between frames, capped so a stall does not jump the game.
@@ -190,18 +228,22 @@ internal sealed class DesktopHost
             }
         }
 
-        if (options.ScreenshotPath is not null && !(options.Frames > 0 && frames >= options.Frames))
+        if (options.ScreenshotPath is not null && !(options.Frames > 0 && frames >= options.Frames) && !(options.Shots.Count > 0 && moments.AllTaken))
         {
             SaveScreenshot(options.ScreenshotPath);
         }
 
         if (options.BenchFrames)
         {
-            Console.WriteLine($"bench {options.Screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}");
+            Console.WriteLine($"bench {options.Screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
+            Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} in play: {playStats.Figures()}"));
+            Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
         }
 
         return 0;
     }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
     private static void SaveScreenshot(string path)

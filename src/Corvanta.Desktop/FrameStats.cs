@@ -37,6 +37,9 @@ public sealed class FrameStats
     /// <summary>Index (from 0, after the warm-up) of the slowest frame.</summary>
     public int SlowestFrame => milliseconds.Count == 0 ? -1 : milliseconds.IndexOf(Max);
 
+    /// <summary>Count, median and 95th percentile alone.</summary>
+    public string Figures() => FormattableString.Invariant($"frames {Count}: median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms");
+
     public string Summary(int skipped)
     {
         var gc = new int[3];

@@ -13,6 +13,10 @@ public sealed class LaunchOptions
           --screen NAME        first screen to show (default: Menu)
           --frames N           quit after N frames
           --screenshot PATH    save the last frame as a PNG when quitting
+          --shot MOMENT[+S]=PATH
+                               save a PNG S seconds (default 0) after a moment of the match:
+                               lineup, play, corner, goal, halftime or fulltime (repeatable;
+                               without --frames the game quits once all are saved)
           --data-dir DIR       folder of the settings file and F12 screenshots
                                (default: $XDG_DATA_HOME/corvanta or ~/.local/share/corvanta)
           --set KEY=VALUE      write a setting before the first screen starts; an integer when
@@ -22,7 +26,8 @@ public sealed class LaunchOptions
           --window WxH         window size (default: 1280x720)
           --mute               no sound
           --bench-frames       uncapped frame rate; when quitting, print the frame time median,
-                               95th percentile and maximum and the garbage collections
+                               95th percentile and maximum (of all frames and of the frames of
+                               play), the garbage collections and the time to the first frame
           --autopilot          the computer plays the human's side of a match
           --help               show this text
 
@@ -41,6 +46,9 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; private set; }
 
     public string? DataDirectory { get; private set; }
+
+    /// <summary>Screenshots at moments of the match, in the order given.</summary>
+    public List<StageShot> Shots { get; } = [];
 
     /// <summary>Settings to write before the first screen, in the order given.</summary>
     public List<KeyValuePair<string, object>> Settings { get; } = [];
@@ -100,6 +108,9 @@ public sealed class LaunchOptions
                             throw new FormatException($"--screenshot writes a PNG: '{o.ScreenshotPath}' should end in .png");
                         }
 
+                        break;
+                    case "--shot":
+                        o.Shots.Add(StageShot.Parse(Value()));
                         break;
                     case "--data-dir":
                         o.DataDirectory = Value();

@@ -73,4 +73,28 @@ public sealed class LaunchOptionsTests
             Assert.Contains(option, LaunchOptions.Usage, StringComparison.Ordinal);
         }
     }
+
+    [Theory]
+    [InlineData("goal=/tmp/g.png", "goal", 0.0, "/tmp/g.png")]
+    [InlineData("lineup+3=a.png", "lineup", 3.0, "a.png")]
+    [InlineData("halftime+0.5=shots/h.PNG", "halftime", 0.5, "shots/h.PNG")]
+    public void A_shot_names_its_moment_its_delay_and_its_file(string value, string moment, double delay, string path)
+    {
+        var o = LaunchOptions.Parse(["--shot", "play+20=p.png", "--shot", value], out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal([new StageShot("play", 20.0, "p.png"), new StageShot(moment, delay, path)], o.Shots);
+    }
+
+    [Theory]
+    [InlineData("kickoff=a.png", "--shot knows the moments lineup, play, corner, goal, halftime, fulltime, not 'kickoff'")]
+    [InlineData("goal+soon=a.png", "--shot expects seconds after '+', not 'soon'")]
+    [InlineData("goal=a.jpg", "--shot writes a PNG: 'a.jpg' should end in .png")]
+    [InlineData("goal", "--shot expects EVENT[+SECONDS]=PATH, not 'goal'")]
+    [InlineData("goal=", "--shot expects EVENT[+SECONDS]=PATH, not 'goal='")]
+    public void A_bad_shot_gives_one_clear_message(string value, string expected)
+    {
+        Assert.Null(LaunchOptions.Parse(["--shot", value], out var error));
+        Assert.Equal(expected, error);
+    }
 }

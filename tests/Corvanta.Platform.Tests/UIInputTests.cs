@@ -162,7 +162,7 @@ public class UIInputTests
     }
 
     [Fact]
-    public void A_mapped_action_presses_its_button_and_releasing_it_clicks()
+    public void A_mapped_action_presses_its_button_drags_it_while_held_and_releasing_it_clicks()
     {
         var ui = new UIFixture();
         var shoot = ui.Button("shoot", new(200, 200), new(100, 100));
@@ -175,7 +175,9 @@ public class UIInputTests
         Assert.Equal("shoot:Down", ui.TakeJournal());
         Assert.True(shoot.IsPressed);
 
-        ui.Host.RunFrames(5);
+        // Held down, it drags the button every frame, as a finger kept on it does.
+        ui.Host.RunFrames(3);
+        Assert.Equal("shoot:Drag shoot:Drag shoot:Drag", ui.TakeJournal());
         input.SetAction("Shoot", false);
         ui.Host.Step();
         Assert.Equal("shoot:Up shoot:Click", ui.TakeJournal());

@@ -33,9 +33,39 @@ internal sealed class DeviceInput
     }
 
     /// <param name="pointer">The mouse in the UI's reference coordinates.</param>
-    public static void Read(InputState input, Vector2 pointer)
+    /// <param name="leaveControls">Leave the stick and the three action buttons alone: something else plays them this frame.</param>
+    public static void Read(InputState input, Vector2 pointer, bool leaveControls = false)
     {
         var pad = FindGamepad();
+        if (!leaveControls)
+        {
+            ReadAxes(input, pad);
+        }
+
+        foreach (var b in InputMap.Actions)
+        {
+            if (leaveControls && InputMap.IsControl(b.Action))
+            {
+                continue;
+            }
+
+            var held = AnyDown(b.Keys);
+            if (!held && pad >= 0)
+            {
+                foreach (var button in b.Buttons)
+                {
+                    held |= Raylib.IsGamepadButtonDown(pad, button);
+                }
+            }
+
+            input.SetAction(b.Action, held);
+        }
+
+        input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    private static void ReadAxes(InputState input, int pad)
+    {
         foreach (var axis in InputMap.Axes)
         {
             var value = 0f;
@@ -65,22 +95,6 @@ internal sealed class DeviceInput
 
             input.SetAxis(axis.Axis, value);
         }
-
-        foreach (var b in InputMap.Actions)
-        {
-            var held = AnyDown(b.Keys);
-            if (!held && pad >= 0)
-            {
-                foreach (var button in b.Buttons)
-                {
-                    held |= Raylib.IsGamepadButtonDown(pad, button);
-                }
-            }
-
-            input.SetAction(b.Action, held);
-        }
-
-        input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
     private static bool AnyDown(KeyboardKey[] keys)

@@ -38,6 +38,9 @@ internal static class InputMap
         new("Back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight, GamepadButton.MiddleLeft], "Esc"),
     ];
 
+    /// <summary>The three action buttons of play (the stick's axes aside), which the autopilot can press instead of the player.</summary>
+    public static bool IsControl(string action) => action is "Action1" or "Action2" or "Action3";
+
     /// <summary>The key shown to the player for an action ("J"); empty for an unknown action.</summary>
     public static string KeyHint(string action)
     {

@@ -80,9 +80,13 @@ internal sealed unsafe class MeshBatch : IDisposable
         var uv = chunk.Mesh.TexCoords + (baseIndex * 2);
         var col = chunk.Mesh.Colors + (baseIndex * 4);
         byte tr = tint.R, tg = tint.G, tb = tint.B, ta = tint.A;
+        var min = chunk.Min;
+        var max = chunk.Max;
         for (var i = 0; i < vertices.Length; i++)
         {
             var p = Vector3.Transform(vertices[i], model);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
             var n = Vector3.TransformNormal(normals[i], normalMatrix);
             var len = n.Length();
             if (len > 1e-12f)
@@ -120,6 +124,8 @@ internal sealed unsafe class MeshBatch : IDisposable
             col += 4;
         }
 
+        chunk.Min = min;
+        chunk.Max = max;
         var indices = mesh.Indices;
         var idx = chunk.Mesh.Indices + chunk.IndexCount;
         for (var i = 0; i < indices.Length; i++)
@@ -148,6 +154,8 @@ internal sealed unsafe class MeshBatch : IDisposable
         ReadOnlySpan<float> vs = [1f, 1f, 0f, 0f];
         for (var i = 0; i < 4; i++)
         {
+            chunk.Min = Vector3.Min(chunk.Min, corners[i]);
+            chunk.Max = Vector3.Max(chunk.Max, corners[i]);
             pos[(i * 3) + 0] = corners[i].X;
             pos[(i * 3) + 1] = corners[i].Y;
             pos[(i * 3) + 2] = corners[i].Z;
@@ -175,6 +183,27 @@ internal sealed unsafe class MeshBatch : IDisposable
         chunk.IndexCount += 6;
     }
 
+    /// <summary>
+    /// Starts a fresh chunk for what comes next, so a big piece of scenery gets bounds of its own
+    /// and is left out of the frames that do not see it.
+    /// </summary>
+    public void StartChunk()
+    {
+        if (chunks.Count == 0 || chunks[current].VertexCount == 0)
+        {
+            return;
+        }
+
+        current++;
+        if (current == chunks.Count)
+        {
+            chunks.Add(new Chunk(StartVertices));
+        }
+    }
+
+    /// <summary>Chunks drawn by the last <see cref="Draw"/> and those it left out as out of view.</summary>
+    public int ChunksCulled { get; private set; }
+
     /// <summary>Sends what was appended to the GPU (only the used part of each buffer).</summary>
     public void Upload()
     {
@@ -184,15 +213,23 @@ internal sealed unsafe class MeshBatch : IDisposable
         }
     }
 
-    public void Draw(Material material)
+    /// <param name="view">The view's planes (normals inward); chunks wholly outside any of them are not drawn. Null draws all.</param>
+    public void Draw(Material material, Plane[]? view = null)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = Texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        ChunksCulled = 0;
         for (var i = 0; i <= current && i < chunks.Count; i++)
         {
             var chunk = chunks[i];
             if (chunk.IndexCount == 0)
             {
+                continue;
+            }
+
+            if (view is not null && !chunk.Touches(view))
+            {
+                ChunksCulled++;
                 continue;
             }
 
@@ -268,6 +305,10 @@ internal sealed unsafe class MeshBatch : IDisposable
         public int VertexCount;
         public int IndexCount;
 
+        /// <summary>World bounds of what the chunk holds.</summary>
+        public Vector3 Min = new(float.MaxValue);
+        public Vector3 Max = new(float.MinValue);
+
         public Chunk(int capacity)
         {
             Capacity = capacity;
@@ -308,6 +349,24 @@ internal sealed unsafe class MeshBatch : IDisposable
         {
             VertexCount = 0;
             IndexCount = 0;
+            Min = new Vector3(float.MaxValue);
+            Max = new Vector3(float.MinValue);
+        }
+
+        /// <summary>Whether the bounds reach inside every plane (the corner farthest along each plane's normal is on its inner side).</summary>
+        public bool Touches(Plane[] planes)
+        {
+            foreach (var plane in planes)
+            {
+                var n = plane.Normal;
+                var far = new Vector3(n.X >= 0f ? Max.X : Min.X, n.Y >= 0f ? Max.Y : Min.Y, n.Z >= 0f ? Max.Z : Min.Z);
+                if (Vector3.Dot(n, far) + plane.D < 0f)
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
 
         public void Upload()

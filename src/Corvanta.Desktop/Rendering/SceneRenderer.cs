@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Moving meshes up to this size are merged into the frame's batches; bigger ones draw alone.</summary>
     private const int BatchVertexLimit = 2048;
 
+    /// <summary>Static meshes from this size up get chunks (and bounds) of their own in the scenery's batches.</summary>
+    private const int SpatialChunkVertices = 600;
+
     // rlgl's face names: culling "front" removes counter-clockwise triangles.
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -60,6 +63,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int BatchedVertices { get; private set; }
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>Pieces of static scenery left out of this frame as out of view.</summary>
+    public int StaticChunksCulled { get; private set; }
 
     public void Draw(Engine engine, int width, int height)
     {
@@ -103,11 +109,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         DrawCalls = 0;
 
+        StaticChunksCulled = 0;
         foreach (var batch in staticBatches.Values)
         {
             if (!batch.Key.Transparent)
             {
-                DrawBatch(batch);
+                DrawBatch(batch, frustum);
             }
         }
 
@@ -123,7 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (batch.Key.Transparent)
             {
-                DrawBatch(batch);
+                DrawBatch(batch, frustum);
             }
         }
 
@@ -201,10 +208,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
             b.Clear();
         }
 
+        // Small pieces share chunks; each big piece (a stand, its crowd, a roof) gets its own, which the view can leave out.
         foreach (var r in list.Renderers)
         {
-            if (r.IsStatic && r.Mesh!.VertexCount <= MeshBatch.ChunkVertices)
+            if (r.IsStatic && r.Mesh!.VertexCount < SpatialChunkVertices)
             {
+                AppendRenderer(r, r.Transform.LocalToWorld, staticBatches);
+            }
+        }
+
+        foreach (var r in list.Renderers)
+        {
+            if (r.IsStatic && r.Mesh!.VertexCount >= SpatialChunkVertices && r.Mesh.VertexCount <= MeshBatch.ChunkVertices)
+            {
+                foreach (var m in r.Materials)
+                {
+                    Batch(staticBatches, m.MainTexture, m.Transparent, m.Unlit).StartChunk();
+                }
+
                 AppendRenderer(r, r.Transform.LocalToWorld, staticBatches);
             }
         }
@@ -512,7 +533,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         staleLabels.Clear();
     }
 
-    private void DrawBatch(MeshBatch batch)
+    private void DrawBatch(MeshBatch batch, Plane[]? view = null)
     {
         if (batch.IsEmpty)
         {
@@ -525,7 +546,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         shader.SetUnlit(batch.Key.Unlit);
-        batch.Draw(material);
+        batch.Draw(material, view);
+        StaticChunksCulled += view is null ? 0 : batch.ChunksCulled;
         DrawCalls++;
     }
 

@@ -22,6 +22,12 @@ public static class MatchContent
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(director);
         ArgumentNullException.ThrowIfNull(match);
+        if (director.GameObject.GetComponent<InstalledContent>() is { Content: { } done })
+        {
+            // The match screen puts its content on when it is built; a second call finds it there.
+            return done;
+        }
+
         var settings = scene.Engine.Settings;
 
         var teams = new List<TeamDataObject>();
@@ -72,7 +78,15 @@ public static class MatchContent
             stadium.SetBall(ball, GameMatchScreen.BallRadius);
         }
 
-        return new Installed(looks, stadium, designs);
+        var installed = new Installed(looks, stadium, designs);
+        director.GameObject.AddComponent(new InstalledContent { Content = installed });
+        return installed;
+    }
+
+    /// <summary>Marks a director whose screen already has its content.</summary>
+    private sealed class InstalledContent : Component
+    {
+        public Installed? Content;
     }
 
     private static TeamDataObject? Pick(List<TeamDataObject> teams, int id) => (uint)id < (uint)teams.Count ? teams[id] : null;

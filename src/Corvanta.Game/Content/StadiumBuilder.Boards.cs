@@ -9,9 +9,9 @@ public static partial class StadiumBuilder
     public const float BoardHeight = 0.9f;
     public const float BoardLength = 8f;
 
-    /// <summary>Boards stand this far outside the touch lines and goal lines.</summary>
-    public const float BoardsOffTouchLine = 4.5f;
-    public const float BoardsOffGoalLine = 5.5f;
+    /// <summary>Boards stand this far outside the touch lines and goal lines, where the ball meets them.</summary>
+    public const float BoardsOffTouchLine = GameMatchScreen.BoardZ - MatchLayout.TouchLineZ;
+    public const float BoardsOffGoalLine = GameMatchScreen.BoardX - MatchLayout.GoalLineX;
 
     /// <summary>The near side leaves a gap this wide for the benches and the players' tunnel.</summary>
     public const float BenchGapHalfWidth = 18f;
@@ -23,7 +23,7 @@ public static partial class StadiumBuilder
         var index = 0;
         const float far = MatchLayout.TouchLineZ + BoardsOffTouchLine;
         const float end = MatchLayout.GoalLineX + BoardsOffGoalLine;
-        for (var x = -64f; x < 64f - 0.1f; x += BoardLength)
+        for (var x = -60f; x < 60f - 0.1f; x += BoardLength)
         {
             Board(bodies, faces, new Vector3(x + (BoardLength / 2f), 0f, far), Quaternion.Identity, index++);
             if (MathF.Abs(x + (BoardLength / 2f)) > BenchGapHalfWidth)

@@ -57,7 +57,8 @@ public static partial class StadiumBuilder
     {
         const float h = MatchLayout.GoalHeight;
         var top0 = new Vector2(0.06f, h);
-        var top1 = new Vector2(1.0f, h - 0.12f);
+        // A box net, its back leaning in a little at the top: it hangs inside the walls that stop the ball.
+        var top1 = new Vector2(GoalDepth - 0.3f, h - 0.06f);
         var foot = new Vector2(GoalDepth, 0f);
         var points = new List<Vector2>();
         for (var i = 0; i < 3; i++)

@@ -24,8 +24,14 @@ public sealed class Autopilot : Component
     public const string RunAction = "Action2";
     public const string PassAction = "Action3";
 
-    private const float ShootRange = 41f;
-    private const float PressedShootRange = 47f;
+    private const float ShootRange = 24f;
+    private const float PressedShootRange = 28f;
+
+    /// <summary>How long the shoot button is held for a shot: the longer, the harder (until the touch strikes).</summary>
+    private const double ShotCharge = 0.5;
+
+    /// <summary>Across the goal from its middle, where the shot is aimed: the corner aim points.</summary>
+    private const float CornerAim = 3f;
     private const float AtFeet = 2.5f;
     private const float PressedReach = 4.5f;
     private const float TackleReach = 2.2f;
@@ -41,6 +47,8 @@ public sealed class Autopilot : Component
     private Vector3 heldStick;
     private double holdStickUntil;
     private double nextShot;
+    private double chargeUntil;
+    private bool charging;
     private double nextPass;
     private double nextChange;
     private double nextLook;
@@ -71,6 +79,11 @@ public sealed class Autopilot : Component
         shoot.Advance(input);
         pass.Advance(input);
         var now = Engine.Time.Time;
+        if (charging && now >= chargeUntil)
+        {
+            charging = false;
+            input.SetAction(ShootAction, false);
+        }
         if (MatchController.instance is not { PlayingMatch: true, SelectedPlayer: { } selected } match || match.BallTransform is not { } ball)
         {
             stick = Vector3.Zero;
@@ -137,7 +150,10 @@ public sealed class Autopilot : Component
         if (distance < TackleReach && match.LastPlayerTouch is { } carrier && carrier.HomePlayer != match.IsPlayerHome
             && Vector3.Distance(carrier.Transform.Position, ball) < 3f && !match.JustTackle)
         {
-            shoot.Tap(Engine.Input);
+            if (!charging)
+            {
+                shoot.Tap(Engine.Input);
+            }
         }
         else if (now >= nextChange && distance > 10f && NearestTeamMate(match, ball, outfieldOnly: true) is { } nearer && nearer != selected
             && Vector3.Distance(nearer.Transform.Position, ball) + 6f < distance)
@@ -159,12 +175,14 @@ public sealed class Autopilot : Component
         var pressed = marker is not null && markerDistance < PressedReach;
         if ((toGoal.Length() < ShootRange || (pressed && toGoal.Length() < PressedShootRange)) && now >= nextShot)
         {
-            // The low corner away from the goalkeeper.
-            var corner = goal + new Vector3(0f, 0f, keeper.Z > goal.Z ? -2.6f : 2.6f);
-            Hold(Unit(Flat(corner - at)), now + 0.6);
+            // The corner away from the goalkeeper, the button held a moment for power.
+            var corner = goal + new Vector3(0f, 0f, keeper.Z > goal.Z ? -CornerAim : CornerAim);
+            Hold(Unit(Flat(corner - at)), now + ShotCharge + 0.1);
             nextShot = now + ShotPause;
             ShotsRequested++;
-            shoot.Tap(Engine.Input);
+            chargeUntil = now + ShotCharge;
+            charging = true;
+            Engine.Input.SetAction(ShootAction, true);
             return;
         }
 

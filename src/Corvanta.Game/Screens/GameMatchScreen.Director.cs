@@ -9,8 +9,8 @@ namespace Corvanta.Game.Screens;
 
 /// <summary>
 /// The director's authored parts of the match screen: the broadcast camera and its fixed
-/// shots, the referee and the referee figures of the line-up, the character templates with the
-/// materials they are dressed from, the match's sounds and the goal particles.
+/// shots, the referee and the referee figures of the line-up, how its sources play and the goal
+/// particles. The character templates, their materials and the clips come with the content.
 /// </summary>
 public static partial class GameMatchScreen
 {
@@ -28,10 +28,14 @@ public static partial class GameMatchScreen
         new(1.25f, MatchLayout.RootHeight, -6f),
     ];
 
-    /// <summary>The broadcast view: high on the near side, looking across at the centre spot.</summary>
-    public static readonly Vector3 BroadcastPosition = new(0f, 24f, -36f);
+    /// <summary>
+    /// The broadcast view: high on the near side, looking down across at the centre spot. It
+    /// slides without turning and stops at the near stand, so it looks down steeply enough to
+    /// keep a ball on the near touch line in the picture from there.
+    /// </summary>
+    public static readonly Vector3 BroadcastPosition = new(0f, 19f, -16f);
 
-    public static readonly Vector3 BroadcastLookAt = new(0f, 0f, 2f);
+    public static readonly Vector3 BroadcastLookAt = new(0f, 0f, 0f);
 
     /// <summary>
     /// The camera's fixed shots in camera-point order (shot n shows point n − 1): 0 the trophy
@@ -54,11 +58,6 @@ public static partial class GameMatchScreen
 
     static partial void BuildDirector(Scene scene, GameMatchController director, MatchController match)
     {
-        var looks = new CharacterMaterials();
-        Dress(scene, director.TeamDataParent!, looks);
-        looks.Equip(director);
-        match.tapSfx = SoundBank.Tap;
-
         // Line-up and photo points face the camera, across the pitch toward −z.
         var towardCamera = QuaternionUtil.LookRotation(-Vector3.UnitZ);
         foreach (var point in match.PerfiladosTransform)
@@ -88,30 +87,6 @@ public static partial class GameMatchScreen
         director.RefereePerfilados = RefereeFigures(scene, towardCamera);
         director.GoalParticles = GoalParticles(scene);
         Sounds(scene, director.AudioSources);
-    }
-
-    /// <summary>
-    /// Crests and kit textures on every team record; the goalkeepers and the referee in kits
-    /// that stand apart from the two the stored teams wear.
-    /// </summary>
-    private static void Dress(Scene scene, GameObject teamParent, CharacterMaterials looks)
-    {
-        var teams = new List<TeamDataObject>();
-        TeamDataObject.FindTeams(teamParent, teams);
-        foreach (var team in teams)
-        {
-            TeamLooks.Apply(team);
-        }
-
-        var settings = scene.Engine.Settings;
-        var home = TeamAt(teams, settings.GetInt(SettingsKeys.QuickMatchHomeTeamID));
-        var away = TeamAt(teams, settings.GetInt(SettingsKeys.QuickMatchAwayTeamID));
-        if (home is not null && away is not null)
-        {
-            looks.DressOfficials(TeamLooks.Worn(home, settings.GetInt(SettingsKeys.KitHomeTeamID)), TeamLooks.Worn(away, settings.GetInt(SettingsKeys.KitAwayTeamID)));
-        }
-
-        static TeamDataObject? TeamAt(List<TeamDataObject> teams, int id) => (uint)id < (uint)teams.Count ? teams[id] : null;
     }
 
     private static SmoothFollow MatchCamera(Scene scene, MatchController match)
@@ -177,16 +152,9 @@ public static partial class GameMatchScreen
         });
     }
 
-    /// <summary>The match's sounds on their sources; music and crowd loop, the music starts with the screen when the player has it on.</summary>
+    /// <summary>Music and crowd loop; the music starts with the screen when the player has it on. The clips come with the content.</summary>
     private static void Sounds(Scene scene, AudioSource[] sources)
     {
-        sources[GameMatchController.MusicSource].Clip = SoundBank.MenuMusicLoop;
-        sources[GameMatchController.AmbienceSource].Clip = SoundBank.CrowdAmbience;
-        sources[GameMatchController.RestartSignalSource].Clip = SoundBank.WhistleRestart;
-        sources[GameMatchController.EndOfPlaySource].Clip = SoundBank.WhistleEnd;
-        sources[GameMatchController.KickSource].Clip = SoundBank.Kick;
-        sources[GameMatchController.GoalCheerSource].Clip = SoundBank.GoalCheer;
-        sources[GameMatchController.FrameSource].Clip = SoundBank.Frame;
         var music = sources[GameMatchController.MusicSource];
         music.Loop = true;
         music.PlayOnAwake = scene.Engine.Settings.GetInt(SettingsKeys.IsMusicOn, SettingsKeys.IsMusicOnDefault) == 1;

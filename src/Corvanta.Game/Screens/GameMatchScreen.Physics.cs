@@ -33,7 +33,7 @@ public static partial class GameMatchScreen
 
     public const float BallBounciness = 0.5f;
     public const float BallFriction = 0.4f;
-    public const float BallLinearDrag = 0.45f;
+    public const float BallLinearDrag = 0.3f;
     public const float BallAngularDrag = 0.6f;
 
     /// <summary>The footballer's trigger volume: a sphere about his feet and shins, touching the ball and the footballers beside him.</summary>
@@ -63,7 +63,8 @@ public static partial class GameMatchScreen
 
     public const float LineVolumeHeight = 12f;
 
-    private const float GoalDepth = 2.2f;
+    private const float BoardThickness = 0.4f;
+    private const float GoalDepth = StadiumBuilder.GoalDepth;
     private const float FrameRadius = 0.07f;
     private const float NetThickness = 0.3f;
 
@@ -79,13 +80,8 @@ public static partial class GameMatchScreen
         ground.AddComponent(new BoxCollider { Size = new Vector3((2f * BoardX) + 4f, 1f, (2f * BoardZ) + 4f), Friction = 0.5f });
 
         Boards(scene);
-        foreach (var name in (ReadOnlySpan<string>)["HomeGoalFrame", "AwayGoalFrame"])
-        {
-            if (FindRoot(scene, name) is { } frame)
-            {
-                GoalFrame(frame);
-            }
-        }
+        GoalFrame(scene, "HomeGoalFrame", -1f);
+        GoalFrame(scene, "AwayGoalFrame", 1f);
 
         // The goal mouths first: a ball that meets a goal mouth and a goal line in the same step is a goal.
         LineVolumes(scene);
@@ -133,56 +129,63 @@ public static partial class GameMatchScreen
         };
     }
 
+    /// <summary>The boards round the pitch as the ball meets them; the stadium draws its own in the same places.</summary>
     private static void Boards(Scene scene)
     {
-        var look = new Material(Color.FromFloats(0.12f, 0.18f, 0.30f), name: "boards");
-        const float t = 0.4f;
+        const float t = BoardThickness;
         var longBoard = new Vector3((2f * BoardX) + t, BoardHeight, t);
         var endBoard = new Vector3(t, BoardHeight, 2f * BoardZ);
-        Board(scene, look, new Vector3(0f, BoardHeight / 2f, BoardZ + (t / 2f)), longBoard);
-        Board(scene, look, new Vector3(0f, BoardHeight / 2f, -BoardZ - (t / 2f)), longBoard);
-        Board(scene, look, new Vector3(BoardX + (t / 2f), BoardHeight / 2f, 0f), endBoard);
-        Board(scene, look, new Vector3(-BoardX - (t / 2f), BoardHeight / 2f, 0f), endBoard);
+        Board(scene, new Vector3(0f, BoardHeight / 2f, BoardZ + (t / 2f)), longBoard);
+        Board(scene, new Vector3(0f, BoardHeight / 2f, -BoardZ - (t / 2f)), longBoard);
+        Board(scene, new Vector3(BoardX + (t / 2f), BoardHeight / 2f, 0f), endBoard);
+        Board(scene, new Vector3(-BoardX - (t / 2f), BoardHeight / 2f, 0f), endBoard);
     }
 
-    private static void Board(Scene scene, Material look, Vector3 position, Vector3 size)
+    private static void Board(Scene scene, Vector3 position, Vector3 size)
     {
         var go = scene.Create("Board");
         go.Transform.Position = position;
-        go.AddComponent(new MeshRenderer(Mesh.Box(size), look)).IsStatic = true;
         go.AddComponent(new BoxCollider { Size = size, Friction = 0.3f });
     }
 
-    /// <summary>Posts and crossbar ring when the ball strikes them; the nets stop it.</summary>
-    private static void GoalFrame(GameObject frame)
+    /// <summary>
+    /// A goal as the ball meets it, on the goal line at <paramref name="side"/> × its x: posts and
+    /// crossbar that ring when struck, and a net of roof, back and sides that stops the ball. The
+    /// stadium's goal is drawn over it, its net hanging inside these walls.
+    /// </summary>
+    private static void GoalFrame(Scene scene, string name, float side)
     {
-        var side = MathF.Sign(frame.Transform.Position.X);
+        var goal = scene.Create(name);
+        goal.Transform.Position = new Vector3(side * MatchLayout.GoalLineX, 0f, 0f);
         const float h = MatchLayout.GoalHeight;
         const float w = MatchLayout.GoalHalfWidth;
-        foreach (var part in frame.Transform.Children)
+        foreach (var z in (ReadOnlySpan<float>)[-w, w])
         {
-            var go = part.GameObject;
-            switch (go.Name)
-            {
-                case "Post":
-                    go.AddComponent(new CylinderCollider { Radius = FrameRadius, Height = h, Bounciness = 0.6f });
-                    go.AddComponent<TraveObject>();
-                    break;
-                case "Crossbar":
-                    go.AddComponent(new CylinderCollider { Radius = FrameRadius, Height = (2f * w) + (2f * FrameRadius), Bounciness = 0.6f });
-                    go.AddComponent<TraveObject>();
-                    break;
-                case "Net back":
-                    go.AddComponent(new BoxCollider { Size = new Vector3(NetThickness, h, 2f * w), Center = new Vector3(side * NetThickness / 2f, 0f, 0f), Friction = 1f });
-                    break;
-                case "Net top":
-                    go.AddComponent(new BoxCollider { Size = new Vector3(GoalDepth, NetThickness, 2f * w), Center = new Vector3(0f, NetThickness / 2f, 0f), Friction = 1f });
-                    break;
-                case "Net side":
-                    var outward = MathF.Sign(part.LocalPosition.Z);
-                    go.AddComponent(new BoxCollider { Size = new Vector3(GoalDepth, h, NetThickness), Center = new Vector3(0f, 0f, outward * NetThickness / 2f), Friction = 1f });
-                    break;
-            }
+            var post = Part(goal, "Post", new Vector3(0f, h / 2f, z));
+            post.AddComponent(new CylinderCollider { Radius = FrameRadius, Height = h, Bounciness = 0.6f });
+            post.AddComponent<TraveObject>();
+        }
+
+        var bar = Part(goal, "Crossbar", new Vector3(0f, h, 0f));
+        bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        bar.AddComponent(new CylinderCollider { Radius = FrameRadius, Height = (2f * w) + (2f * FrameRadius), Bounciness = 0.6f });
+        bar.AddComponent<TraveObject>();
+
+        Part(goal, "Net back", new Vector3(side * GoalDepth, h / 2f, 0f))
+            .AddComponent(new BoxCollider { Size = new Vector3(NetThickness, h, 2f * w), Center = new Vector3(side * NetThickness / 2f, 0f, 0f), Friction = 1f });
+        Part(goal, "Net top", new Vector3(side * GoalDepth / 2f, h, 0f))
+            .AddComponent(new BoxCollider { Size = new Vector3(GoalDepth, NetThickness, 2f * w), Center = new Vector3(0f, NetThickness / 2f, 0f), Friction = 1f });
+        foreach (var z in (ReadOnlySpan<float>)[-w, w])
+        {
+            Part(goal, "Net side", new Vector3(side * GoalDepth / 2f, h / 2f, z))
+                .AddComponent(new BoxCollider { Size = new Vector3(GoalDepth, h, NetThickness), Center = new Vector3(0f, 0f, MathF.Sign(z) * NetThickness / 2f), Friction = 1f });
+        }
+
+        static GameObject Part(GameObject parent, string name, Vector3 localPosition)
+        {
+            var go = parent.Scene.Create(name, parent.Transform);
+            go.Transform.LocalPosition = localPosition;
+            return go;
         }
     }
 
@@ -267,14 +270,15 @@ public static partial class GameMatchScreen
         go.AddComponent(new GoalkeeperSideJump { isRightJump = right, isAddForce = addForce, GoalkeeperController = keeper });
     }
 
-    /// <summary>The ball's body and its four designs, one shown by the stored choice.</summary>
+    /// <summary>The ball's body and its four designs, one shown by the stored choice, drawn smaller than the body and resting on the grass.</summary>
     private static void Ball(Scene scene, Transform ball)
     {
         var go = ball.GameObject;
         go.Layer = BallLayer;
         go.AddComponent(new SphereCollider { Radius = BallRadius, Bounciness = BallBounciness, Friction = BallFriction });
         go.AddComponent(new Rigidbody { Mass = BallMass, LinearDrag = BallLinearDrag, AngularDrag = BallAngularDrag });
-        BallDesigns.AttachTo(ball, BallRadius);
+        BallDesigns.AttachTo(ball, BallLookRadius);
+        go.AddComponent(new GroundedBallLook { BodyRadius = BallRadius, LookRadius = BallLookRadius });
 
         // After the designs, whose places are the stored choices.
         var reach = scene.Create("Reach", ball);
@@ -310,18 +314,5 @@ public static partial class GameMatchScreen
                 Center = new Vector3(0f, FootballerBodyBottom + (FootballerBodyHeight / 2f) - MatchLayout.RootHeight, 0f),
             });
         }
-    }
-
-    private static GameObject? FindRoot(Scene scene, string name)
-    {
-        foreach (var root in scene.Roots)
-        {
-            if (root.Name == name)
-            {
-                return root;
-            }
-        }
-
-        return null;
     }
 }

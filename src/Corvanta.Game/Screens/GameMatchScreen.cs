@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Game.Content;
 using Corvanta.Game.Data;
 using Corvanta.Game.Match;
 using Corvanta.Game.Players;
@@ -9,8 +10,9 @@ namespace Corvanta.Game.Screens;
 
 /// <summary>
 /// Builds the match screen: the pitch's authored points, the team records, the 22 footballers
-/// on their kick-off spots, the ball, the match state, the director with its audio sources, and
-/// the camera points. Values come from <see cref="MatchLayout"/>.
+/// on their kick-off spots, the ball, the match state, the director with its audio sources, the
+/// camera points, and the generated content (stadium, kits, character templates, sounds, ball
+/// designs). Values come from <see cref="MatchLayout"/>.
 /// </summary>
 public static partial class GameMatchScreen
 {
@@ -77,11 +79,12 @@ public static partial class GameMatchScreen
             CelebrationScenaryObject = celebrationScenery,
         });
 
-        BuildStage(scene, ball.Transform, home, away);
+        BuildStage(scene, ball.Transform);
         BuildPhysics(scene, matchController);
         BuildFootballers(scene, matchController);
         BuildHud(scene, matchController, directorController);
         BuildDirector(scene, directorController, matchController);
+        MatchContent.Install(scene, directorController, matchController);
     }
 
     /// <summary>The HUD of the match screen, laid out on the reference canvas and wired to the match state and the director.</summary>

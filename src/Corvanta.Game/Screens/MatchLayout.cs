@@ -37,10 +37,10 @@ public static class MatchLayout
     public static readonly Vector3[] HomeGoalPoints =
     [
         new(-GoalLineX, 1f, 0f),
-        new(-GoalLineX, 0.6f, -2.6f),
-        new(-GoalLineX, 1f, -3f),
-        new(-GoalLineX, 1f, 3f),
-        new(-GoalLineX, 0.6f, 2.6f),
+        new(-GoalLineX, 0.6f, -3.3f),
+        new(-GoalLineX, 1f, -3.4f),
+        new(-GoalLineX, 1f, 3.4f),
+        new(-GoalLineX, 0.6f, 3.3f),
         new(-GoalLineX, 1.9f, 0f),
         new(-GoalLineX, 0.5f, 0f),
         new(-GoalLineX, 2.1f, -3.2f),

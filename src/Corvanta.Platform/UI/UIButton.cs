@@ -8,7 +8,8 @@ namespace Corvanta.Platform;
 /// follows when it was lifted over the same button. Down and Click need the button to be
 /// interactable; Drag and Up reach a button that went non-interactable while held, so a held
 /// state can always end. A host key or gamepad button mapped to <see cref="ActionName"/> presses
-/// it too: the action going down sends Down, coming up sends Up then Click.
+/// it too: the action going down sends Down, each later frame it stays held sends Drag (a key
+/// held down stands for a finger kept on the button), coming up sends Up then Click.
 /// </summary>
 public sealed class UIButton : UISelectable
 {
@@ -57,6 +58,9 @@ public sealed class UIButton : UISelectable
         HeldAction = action;
         Down?.Invoke();
     }
+
+    /// <summary>A frame on which the action that pressed the button is still held.</summary>
+    internal void ActionStillHeld() => Drag?.Invoke();
 
     internal void ActionUp()
     {

@@ -160,6 +160,10 @@ public sealed class UISystem
                     b.CancelAction();
                 }
             }
+            else
+            {
+                b.ActionStillHeld();
+            }
         }
 
         actionsPressedThisFrame.Clear();

@@ -92,6 +92,28 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void Holding_the_shoot_key_charges_the_shot_as_a_finger_dragging_on_the_button_does()
+    {
+        var f = new MatchScreenFixture();
+        f.Match.IsPlayerHome = true;
+        f.Match.IsHomeBall = true;
+        f.Show(3);
+
+        f.Engine.Input.SetAction(GameMatchScreen.ShootAction, true);
+        f.Host.Step();
+        Assert.True(f.Match.IsShootPending);
+        Assert.Equal(20f, f.Match.shootCount, 4);
+        f.Host.RunFrames(25);
+        Assert.Equal(25f, f.Match.shootCount, 3);
+
+        f.Engine.Input.SetAction(GameMatchScreen.ShootAction, false);
+        f.Host.Step();
+        f.Host.RunSeconds(1.05);
+        Assert.False(f.Match.IsShootPending);
+        Assert.Equal(0f, f.Match.shootCount);
+    }
+
+    [Fact]
     public void Run_and_pass_buttons_and_their_keys_reach_their_handlers()
     {
         var f = new MatchScreenFixture();

@@ -1,0 +1,89 @@
+using Corvanta.Game.Match;
+using Corvanta.Game.Presentation;
+
+namespace Corvanta.Desktop;
+
+/// <summary>
+/// Watches the match screen for the moments --shot names and says, frame by frame, which
+/// screenshot is due: each request once, the given seconds (of real time) after its moment
+/// first showed.
+/// </summary>
+internal sealed class MatchMoments
+{
+    private readonly List<StageShot> waiting;
+    private readonly double[] seenAt;
+
+    public MatchMoments(IEnumerable<StageShot> shots)
+    {
+        waiting = [.. shots];
+        seenAt = new double[StageShot.Events.Length];
+        Array.Fill(seenAt, double.NaN);
+    }
+
+    public bool AllTaken => waiting.Count == 0;
+
+    /// <summary>Whether a screenshot of <paramref name="moment"/> is still to be taken.</summary>
+    public bool Waiting(string moment)
+    {
+        foreach (var shot in waiting)
+        {
+            if (shot.Event == moment)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Notes the moments showing now and returns a screenshot due at <paramref name="now"/>, if any.</summary>
+    public StageShot? Due(double now)
+    {
+        if (waiting.Count == 0)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < seenAt.Length; i++)
+        {
+            if (double.IsNaN(seenAt[i]) && Showing(StageShot.Events[i]))
+            {
+                seenAt[i] = now;
+            }
+        }
+
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var shot = waiting[i];
+            var seen = seenAt[Array.IndexOf(StageShot.Events, shot.Event)];
+            if (!double.IsNaN(seen) && now - seen >= shot.DelaySeconds)
+            {
+                waiting.RemoveAt(i);
+                return shot;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True while the match plays (not the intro, a restart or a break): the frames the benchmark is about.</summary>
+    public static bool InPlay => MatchController.instance is { PlayingMatch: true };
+
+    private static bool Showing(string moment)
+    {
+        var match = MatchController.instance;
+        var camera = GameMatchController.instance?.cameraSmoothFollow;
+        var gui = GUIManager.instance;
+        return moment switch
+        {
+            "lineup" => camera is { positionID: SmoothFollow.IntroPanShot },
+            "play" => match is { PlayingMatch: true },
+            "corner" => match is { IsCorner: true },
+            "goal" => camera is { positionID: SmoothFollow.FreeShot },
+            "halftime" => gui is not null && gui.objects.Length > GameMatchController.ObjectSecondHalfButton
+                && gui.objects[GameMatchController.ObjectSecondHalfButton] is { ActiveInHierarchy: true },
+            "fulltime" => gui is not null && gui.activePanels.Contains(GameMatchController.PanelFullTime),
+            _ => false,
+        };
+    }
+}
