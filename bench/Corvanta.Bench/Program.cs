@@ -12,6 +12,12 @@ public static class Program
             return 0;
         }
 
+        if (args.Contains("openplay"))
+        {
+            OpenPlayBench.Run(Console.Out);
+            return 0;
+        }
+
         ContentBench.Run(Console.Out);
         EngineBench.Run(Console.Out);
         PhysicsBench.Run(Console.Out);

@@ -14,7 +14,10 @@ public sealed class FigureRig : Component
     private const float MinRunRate = 0.7f;
     private const float MaxRunRate = 1.9f;
 
+    private static readonly int[] ArmChain = BuildArmChain();
+
     private readonly Transform[] joints = new Transform[FigureJoints.Count];
+    private bool jointsStale;
     private Animator? animator;
     private Transform? holdPoint;
     private Vector3 lastPosition;
@@ -49,7 +52,29 @@ public sealed class FigureRig : Component
         holdPoint = hold;
     }
 
-    protected override void LateUpdate() => Apply(Engine.Time.DeltaTime);
+    /// <summary>
+    /// The part play depends on, every frame: the run's pace and the holding point, which a held
+    /// ball follows. The joints themselves only matter to the picture and are posed before drawing.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (animator?.Pose is not { } pose)
+        {
+            return;
+        }
+
+        MatchRunRate(Engine.Time.DeltaTime);
+        PlaceHoldPoint(pose);
+        jointsStale = true;
+    }
+
+    protected override void OnWillDraw()
+    {
+        if (jointsStale && animator?.Pose is { } pose)
+        {
+            PoseJoints(pose);
+        }
+    }
 
     /// <summary>Copies the animator's pose onto the joints (and measures the ground speed over <paramref name="dt"/>).</summary>
     public void Apply(float dt)
@@ -60,6 +85,13 @@ public sealed class FigureRig : Component
         }
 
         MatchRunRate(dt);
+        PoseJoints(pose);
+        PlaceHoldPoint(pose);
+    }
+
+    private void PoseJoints(Pose pose)
+    {
+        jointsStale = false;
         for (var i = 0; i < joints.Length; i++)
         {
             ref var p = ref pose[i];
@@ -67,15 +99,53 @@ public sealed class FigureRig : Component
             t.LocalPosition = p.Offset;
             t.LocalRotation = p.Rotation;
         }
+    }
 
-        if (holdPoint is not null)
+    /// <summary>Halfway between the palms; only the joints from the hips out to the forearms are composed.</summary>
+    private void PlaceHoldPoint(Pose pose)
+    {
+        if (holdPoint is null)
         {
-            Span<Matrix4x4> m = stackalloc Matrix4x4[FigureJoints.Count];
-            pose.ComputeModelMatrices(m);
-            var right = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmR]);
-            var left = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmL]);
-            holdPoint.LocalPosition = (right + left) * 0.5f;
+            return;
         }
+
+        Span<Matrix4x4> m = stackalloc Matrix4x4[FigureJoints.Count];
+        var skeleton = pose.Skeleton;
+        foreach (var j in ArmChain)
+        {
+            var local = pose[j].ToMatrix();
+            var parent = skeleton.GetParent(j);
+            m[j] = parent < 0 ? local : local * m[parent];
+        }
+
+        var right = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmR]);
+        var left = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmL]);
+        holdPoint.LocalPosition = (right + left) * 0.5f;
+    }
+
+    /// <summary>The forearms and every joint above them, parents first.</summary>
+    private static int[] BuildArmChain()
+    {
+        var skeleton = FigureJoints.Skeleton;
+        var needed = new bool[FigureJoints.Count];
+        foreach (var hand in (ReadOnlySpan<int>)[FigureJoints.LowerArmR, FigureJoints.LowerArmL])
+        {
+            for (var j = hand; j >= 0; j = skeleton.GetParent(j))
+            {
+                needed[j] = true;
+            }
+        }
+
+        var chain = new List<int>();
+        for (var j = 0; j < needed.Length; j++)
+        {
+            if (needed[j])
+            {
+                chain.Add(j);
+            }
+        }
+
+        return [.. chain];
     }
 
     private void MatchRunRate(float dt)

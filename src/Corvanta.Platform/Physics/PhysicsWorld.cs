@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Jitter2;
@@ -194,6 +195,12 @@ public sealed class PhysicsWorld
             return;
         }
 
+        if (StepTicks is not null)
+        {
+            StepProbed(dt, StepTicks);
+            return;
+        }
+
         Flush();
         SyncStatics();
         SyncOffsets();
@@ -213,6 +220,69 @@ public sealed class PhysicsWorld
 
         FindOverlaps();
         Dispatch();
+    }
+
+    /// <summary>Set by benchmarks: the step adds its parts' stopwatch ticks here (sync, prepare, world, write-back, overlaps, dispatch).</summary>
+    internal long[]? StepTicks { get; set; }
+
+    internal double[]? WorldTimings { get; set; }
+
+    internal string Describe()
+    {
+        var w = world!;
+        var text = $"bodies {w.RigidBodies.Count} (active {w.RigidBodies.ActiveCount}), proxies {w.DynamicTree.Proxies.Count} (active {w.DynamicTree.Proxies.ActiveCount}), updated {w.DynamicTree.UpdatedProxyCount}, pairs {w.DynamicTree.HashSetInfo}";
+        return text;
+    }
+
+    private void StepProbed(float dt, long[] ticks)
+    {
+        var t = Stopwatch.GetTimestamp();
+        Flush();
+        SyncStatics();
+        SyncOffsets();
+        t = Lap(ticks, 0, t);
+        if (movingBodies.Count > 0)
+        {
+            PrepareBodies(1f / dt);
+            var n = ChooseSubsteps(dt);
+            var h = dt / n;
+            SetDamping(h);
+            t = Lap(ticks, 1, t);
+            for (var i = 0; i < n; i++)
+            {
+                world!.Step(h, multiThread: false);
+                if (WorldTimings is { } wt)
+                {
+                    var d = world.DebugTimings;
+                    for (var k = 0; k < d.Length && k < wt.Length; k++)
+                    {
+                        wt[k] += d[k];
+                    }
+
+                    var d2 = world.DynamicTree.DebugTimings;
+                    for (var k = 0; k < d2.Length && k + 16 < wt.Length; k++)
+                    {
+                        wt[k + 16] += d2[k];
+                    }
+                }
+            }
+
+            t = Lap(ticks, 2, t);
+            WriteBack();
+            t = Lap(ticks, 3, t);
+        }
+
+        FindOverlaps();
+        t = Lap(ticks, 4, t);
+        Dispatch();
+        Lap(ticks, 5, t);
+
+        static long Lap(long[] ticks, int part, long since)
+        {
+            var now = Stopwatch.GetTimestamp();
+            ticks[part] += now - since;
+            return now;
+        }
     }
 
     internal void Register(Collider collider)
