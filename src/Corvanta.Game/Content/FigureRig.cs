@@ -16,6 +16,9 @@ public sealed class FigureRig : Component
 
     private static readonly int[] ArmChain = BuildArmChain();
 
+    /// <summary>The joints of <see cref="ArmChain"/> flagged by index: all the holding point needs sampled.</summary>
+    private static readonly bool[] ArmJoints = Flags(ArmChain);
+
     private readonly Transform[] joints = new Transform[FigureJoints.Count];
     private bool jointsStale;
     private Animator? animator;
@@ -58,7 +61,7 @@ public sealed class FigureRig : Component
     /// </summary>
     protected override void LateUpdate()
     {
-        if (animator?.Pose is not { } pose)
+        if (animator?.SampleJoints(ArmJoints) is not { } pose)
         {
             return;
         }
@@ -121,6 +124,17 @@ public sealed class FigureRig : Component
         var right = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmR]);
         var left = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmL]);
         holdPoint.LocalPosition = (right + left) * 0.5f;
+    }
+
+    private static bool[] Flags(int[] chain)
+    {
+        var flags = new bool[FigureJoints.Count];
+        foreach (var j in chain)
+        {
+            flags[j] = true;
+        }
+
+        return flags;
     }
 
     /// <summary>The forearms and every joint above them, parents first.</summary>

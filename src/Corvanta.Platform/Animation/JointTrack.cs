@@ -71,7 +71,19 @@ public sealed class JointTrack
             {
                 copy[i].Apply(time, ref pose[joints[i]]);
             }
-        });
+        })
+        {
+            MaskedSampler = (time, pose, only) =>
+            {
+                for (var i = 0; i < copy.Length; i++)
+                {
+                    if (only[joints[i]])
+                    {
+                        copy[i].Apply(time, ref pose[joints[i]]);
+                    }
+                }
+            },
+        };
     }
 
     internal void Apply(float time, ref JointPose joint)

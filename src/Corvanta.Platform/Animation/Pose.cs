@@ -141,6 +141,17 @@ public sealed class Pose
         }
     }
 
+    internal void ResetToRest(bool[] only)
+    {
+        for (var i = 0; i < joints.Length; i++)
+        {
+            if (only[i])
+            {
+                joints[i] = Skeleton.GetRestPose(i);
+            }
+        }
+    }
+
     public void CopyFrom(Pose other)
     {
         CheckSameSkeleton(other);
@@ -148,7 +159,10 @@ public sealed class Pose
     }
 
     /// <summary>Moves this pose toward <paramref name="other"/> by <paramref name="weight"/> (0 keeps this, 1 takes other), only on masked joints when a mask is given.</summary>
-    public void BlendToward(Pose other, float weight, bool[]? mask = null)
+    public void BlendToward(Pose other, float weight, bool[]? mask = null) => BlendToward(other, weight, mask, null);
+
+    /// <summary>As the public overload, further kept to the joints flagged in <paramref name="only"/> when given.</summary>
+    internal void BlendToward(Pose other, float weight, bool[]? mask, bool[]? only)
     {
         CheckSameSkeleton(other);
         weight = Math.Clamp(weight, 0f, 1f);
@@ -159,7 +173,7 @@ public sealed class Pose
 
         for (var i = 0; i < joints.Length; i++)
         {
-            if (mask is null || mask[i])
+            if ((mask is null || mask[i]) && (only is null || only[i]))
             {
                 joints[i] = weight >= 1f ? other.joints[i] : JointPose.Lerp(joints[i], other.joints[i], weight);
             }
