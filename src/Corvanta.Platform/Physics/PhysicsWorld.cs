@@ -585,6 +585,11 @@ public sealed class PhysicsWorld
             Gravity = gravity,
             BroadPhaseFilter = new LayerFilter(this),
         };
+
+        // Pairs with a trigger are never solved and the trigger pass finds its own: keeping them out
+        // of the broad phase's pair table spares the narrow phase a visit to each on every step.
+        world.DynamicTree.Filter = static (a, b) =>
+            World.DefaultDynamicTreeFilter(a, b) && a is not ColliderShape { IsTrigger: true } && b is not ColliderShape { IsTrigger: true };
         ShrinkPairTable(world);
     }
 
