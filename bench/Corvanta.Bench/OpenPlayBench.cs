@@ -68,13 +68,21 @@ public static class OpenPlayBench
         ArgumentNullException.ThrowIfNull(output);
         var play = new OpenPlay(seed: 11);
         play.RunFor(SettleSeconds);
-        var probe = new FrameBreakdown();
+        var phases = new FrameBreakdown(timesCalls: false);
+        play.Engine.Probe = phases;
+        var phasesFrom = play.PlaySeconds;
+        var phaseFrames = play.Frames;
+        play.RunFor(phasesFrom + (MeasuredSeconds / 2));
+        output.WriteLine($"open play breakdown: {MeasuredSeconds / 2:F0} s of play timed phase by phase");
+        phases.Print(output, play.PlaySeconds - phasesFrom, play.Frames - phaseFrames);
+
+        var probe = new FrameBreakdown(timesCalls: true);
         play.Engine.Probe = probe;
         var from = play.PlaySeconds;
         var framesBefore = play.Frames;
         play.RunFor(from + MeasuredSeconds);
         play.Engine.Probe = null;
-        output.WriteLine($"open play breakdown: {MeasuredSeconds:F0} s of play, timed call by call (the timing itself adds to each figure)");
+        output.WriteLine($"then {MeasuredSeconds:F0} s timed call by call (the timing itself adds to each figure)");
         var e = play.Engine;
         output.WriteLine($"  live components {e.LiveCount}: fixed update {e.HookCount(FramePhase.FixedUpdate)}, update {e.HookCount(FramePhase.Update)}, late update {e.HookCount(FramePhase.LateUpdate)}; routines {e.Routines.Count}, animators {e.Animation.Count}");
         probe.Print(output, play.PlaySeconds - from, play.Frames - framesBefore);
@@ -82,6 +90,8 @@ public static class OpenPlayBench
         // Inside the physics step, on the same pitch, without the frame probe.
         var parts = new long[6];
         play.Engine.Physics.StepTicks = parts;
+        var partBytes = new long[6];
+        play.Engine.Physics.StepBytes = partBytes;
         var wt = new double[32];
         play.Engine.Physics.WorldTimings = wt;
         var stepsFrom = play.PlaySeconds;
@@ -92,7 +102,7 @@ public static class OpenPlayBench
         output.Write("  physics per second of play:");
         for (var i = 0; i < parts.Length; i++)
         {
-            output.Write($" {names[i]} {parts[i] * 1e6 / Stopwatch.Frequency / seconds:F0} µs;");
+            output.Write($" {names[i]} {parts[i] * 1e6 / Stopwatch.Frequency / seconds:F0} µs ({partBytes[i]} B);");
         }
 
         output.WriteLine();

@@ -18,6 +18,7 @@ public sealed class Engine
     private Component[] frameList = new Component[256];
     private int frameCount;
     private bool liveDirty = true;
+    private long probedBytes;
 
     public Engine(EngineOptions? options = null)
     {
@@ -572,6 +573,7 @@ public sealed class Engine
             unscaledDeltaTime = 0f;
         }
 
+        probedBytes = GC.GetAllocatedBytesForCurrentThread();
         var t = Stopwatch.GetTimestamp();
         Time.BeginFrame(unscaledDeltaTime);
         RunPendingStarts();
@@ -602,7 +604,7 @@ public sealed class Engine
         t = Lap(probe, FramePhase.Input, t);
         RunHookProbed(FramePhase.Update, probe);
         t = Lap(probe, FramePhase.Update, t);
-        Routines.Probe = probe;
+        Routines.Probe = probe.TimesCalls ? probe : null;
         try
         {
             Routines.Resume();
@@ -622,16 +624,24 @@ public sealed class Engine
         EndOfFrame();
         Lap(probe, FramePhase.EndOfFrame, t);
 
-        static long Lap(IFrameProbe probe, FramePhase phase, long since)
+        long Lap(IFrameProbe probe, FramePhase phase, long since)
         {
             var now = Stopwatch.GetTimestamp();
-            probe.Phase(phase, now - since);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            probe.Phase(phase, now - since, bytes - probedBytes);
+            probedBytes = GC.GetAllocatedBytesForCurrentThread();
             return Stopwatch.GetTimestamp();
         }
     }
 
     private void RunHookProbed(FramePhase phase, IFrameProbe probe)
     {
+        if (!probe.TimesCalls)
+        {
+            RunHook(phase);
+            return;
+        }
+
         RefreshFrameList();
         var list = HookListOf(phase);
         var items = list.Items;
@@ -640,9 +650,11 @@ public sealed class Engine
             var c = items[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 Call(c, phase);
-                probe.Call(phase, c, Stopwatch.GetTimestamp() - start);
+                var ticks = Stopwatch.GetTimestamp() - start;
+                probe.Call(phase, c, ticks, GC.GetAllocatedBytesForCurrentThread() - bytes);
             }
         }
     }

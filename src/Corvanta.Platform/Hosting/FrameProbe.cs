@@ -21,9 +21,12 @@ internal enum FramePhase
 /// </summary>
 internal interface IFrameProbe
 {
-    /// <summary>A whole phase took <paramref name="ticks"/> (stopwatch ticks), its calls included.</summary>
-    void Phase(FramePhase phase, long ticks);
+    /// <summary>False to time the phases only: timing each call costs more than many calls do.</summary>
+    bool TimesCalls { get; }
 
-    /// <summary>One call of <paramref name="component"/> (an update, or a resumed routine it owns) took <paramref name="ticks"/>.</summary>
-    void Call(FramePhase phase, Component component, long ticks);
+    /// <summary>A whole phase took <paramref name="ticks"/> (stopwatch ticks) and allocated <paramref name="bytes"/>, its calls included.</summary>
+    void Phase(FramePhase phase, long ticks, long bytes);
+
+    /// <summary>One call of <paramref name="component"/> (an update, or a resumed routine it owns) took <paramref name="ticks"/> and allocated <paramref name="bytes"/>.</summary>
+    void Call(FramePhase phase, Component component, long ticks, long bytes);
 }

@@ -234,8 +234,14 @@ public sealed class PhysicsWorld
         return text;
     }
 
+    /// <summary>With <see cref="StepTicks"/>: the bytes each part allocated.</summary>
+    internal long[]? StepBytes { get; set; }
+
+    private long stepAllocated;
+
     private void StepProbed(float dt, long[] ticks)
     {
+        stepAllocated = GC.GetAllocatedBytesForCurrentThread();
         var t = Stopwatch.GetTimestamp();
         Flush();
         SyncStatics();
@@ -277,10 +283,17 @@ public sealed class PhysicsWorld
         Dispatch();
         Lap(ticks, 5, t);
 
-        static long Lap(long[] ticks, int part, long since)
+        long Lap(long[] ticks, int part, long since)
         {
             var now = Stopwatch.GetTimestamp();
             ticks[part] += now - since;
+            if (StepBytes is { } bytes)
+            {
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                bytes[part] += allocated - stepAllocated;
+                stepAllocated = allocated;
+            }
+
             return now;
         }
     }

@@ -108,9 +108,11 @@ public sealed class RoutineScheduler
             if (Probe is { } probe)
             {
                 var owner = r.Owner!;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = System.Diagnostics.Stopwatch.GetTimestamp();
                 Step(r);
-                probe.Call(FramePhase.Routines, owner, System.Diagnostics.Stopwatch.GetTimestamp() - start);
+                var ticks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+                probe.Call(FramePhase.Routines, owner, ticks, GC.GetAllocatedBytesForCurrentThread() - bytes);
             }
             else
             {
