@@ -12,12 +12,6 @@ public static class Program
             return 0;
         }
 
-        if (args.Contains("tmp"))
-        {
-            TmpExp.Run(Console.Out);
-            return 0;
-        }
-
         if (args.Contains("openplay"))
         {
             OpenPlayBench.Run(Console.Out);

@@ -370,6 +370,11 @@ public sealed class PhysicsWorld
 
     internal void OnMotionTypeChanged(Rigidbody body)
     {
+        foreach (var c in body.Colliders)
+        {
+            c.ShapeDirty = true;
+        }
+
         body.DampingStep = 0f;
         body.SyncedPosition = body.Transform.Position;
         body.SyncedRotation = body.Transform.Rotation;
@@ -593,16 +598,21 @@ public sealed class PhysicsWorld
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            // Bodies never sleep: a sleeping ball misses kinematic pushes and overlap updates.
-            AllowDeactivation = false,
+            // Moving bodies never sleep (a sleeping ball misses kinematic pushes and overlap
+            // updates; each is given an endless deactivation time), but statics do, which leaves
+            // them out of the broad phase's per-step refit.
+            AllowDeactivation = true,
             Gravity = gravity,
             BroadPhaseFilter = new LayerFilter(this),
         };
 
-        // Pairs with a trigger are never solved and the trigger pass finds its own: keeping them out
-        // of the broad phase's pair table spares the narrow phase a visit to each on every step.
+        // Pairs with a trigger, or with no dynamic body, are never solved (the trigger pass finds
+        // its own): keeping them out of the broad phase's pair table spares the narrow phase a
+        // visit to each on every step. A body that changes motion type re-enters with new shapes.
         world.DynamicTree.Filter = static (a, b) =>
-            World.DefaultDynamicTreeFilter(a, b) && a is not ColliderShape { IsTrigger: true } && b is not ColliderShape { IsTrigger: true };
+            World.DefaultDynamicTreeFilter(a, b)
+            && (a is not ColliderShape sa || (!sa.IsTrigger && (b is not ColliderShape sb || (!sb.IsTrigger
+                && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic)))));
         ShrinkPairTable(world);
     }
 
@@ -615,7 +625,7 @@ public sealed class PhysicsWorld
     /// </summary>
     private static void ShrinkPairTable(World world)
     {
-        const int slots = 512;
+        const int slots = 128;
         var pairs = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(world.DynamicTree);
         var table = pairs?.GetType().GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
         if (table?.GetValue(pairs) is Array { Length: > slots } current && current.GetType().GetElementType() is { } pair)
@@ -639,6 +649,7 @@ public sealed class PhysicsWorld
             body.AngularVelocity = rb.PendingAngularVelocity;
         }
 
+        body.DeactivationTime = TimeSpan.MaxValue;
         body.BeginCollide += beginCollide;
         rb.Body = body;
         rb.SyncedPosition = t.Position;
