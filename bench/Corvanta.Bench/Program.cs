@@ -12,6 +12,12 @@ public static class Program
             return 0;
         }
 
+        if (args.Contains("match"))
+        {
+            MatchBench.Run(Console.Out);
+            return 0;
+        }
+
         if (args.Contains("openplay"))
         {
             OpenPlayBench.Run(Console.Out);
@@ -23,6 +29,7 @@ public static class Program
         PhysicsBench.Run(Console.Out);
         MatchQueryBench.Run(Console.Out);
         OpenPlayBench.Run(Console.Out);
+        MatchBench.Run(Console.Out);
         return 0;
     }
 }
