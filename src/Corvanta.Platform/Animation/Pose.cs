@@ -93,7 +93,17 @@ public sealed class Skeleton
 
     public JointPose GetRestPose(int joint) => rest[joint];
 
-    internal void Freeze() => IsFrozen = true;
+    /// <summary>Every joint's rest pose, filled once the skeleton is frozen.</summary>
+    internal JointPose[] RestPoses { get; private set; } = [];
+
+    internal void Freeze()
+    {
+        if (!IsFrozen)
+        {
+            IsFrozen = true;
+            RestPoses = [.. rest];
+        }
+    }
 }
 
 /// <summary>One local <see cref="JointPose"/> per joint of a <see cref="Skeleton"/>.</summary>
@@ -133,21 +143,16 @@ public sealed class Pose
 
     public ReadOnlySpan<JointPose> Joints => joints;
 
-    public void ResetToRest()
-    {
-        for (var i = 0; i < joints.Length; i++)
-        {
-            joints[i] = Skeleton.GetRestPose(i);
-        }
-    }
+    public void ResetToRest() => Skeleton.RestPoses.CopyTo(joints, 0);
 
     internal void ResetToRest(bool[] only)
     {
+        var rest = Skeleton.RestPoses;
         for (var i = 0; i < joints.Length; i++)
         {
             if (only[i])
             {
-                joints[i] = Skeleton.GetRestPose(i);
+                joints[i] = rest[i];
             }
         }
     }
