@@ -309,6 +309,32 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_captured_moment_samples_the_pose_it_had_after_the_animator_moved_on()
+    {
+        var controller = AnimatorFixture.Footballer(layer => layer.AddAnyStateTransition("shoot-soft", "shoot", duration: 0.2f));
+        var (host, animator) = AnimatorFixture.Start(controller);
+        animator.SetTrigger("run");
+        host.RunFrames(3);
+        animator.SetTrigger("shoot-soft");
+        host.RunFrames(4);
+        Assert.True(animator.IsInTransition());
+        var moment = new AnimatorMoment();
+        animator.Capture(moment);
+        var then = animator.Pose!.Joints.ToArray();
+
+        animator.Play("pass");
+        host.RunFrames(5);
+        var into = new Pose(controller.Skeleton);
+        Assert.True(animator.SampleJoints(moment, [true, true], into));
+        Assert.Equal(then, into.Joints.ToArray());
+        Assert.NotEqual(then, animator.Pose!.Joints.ToArray());
+
+        // A moment of another controller's animator is refused.
+        var (_, other) = AnimatorFixture.Start(AnimatorFixture.Footballer());
+        Assert.False(other.SampleJoints(moment, [true, true], into));
+    }
+
+    [Fact]
     public void Triggers_set_during_a_cross_fade_wait_for_it_to_end()
     {
         var controller = AnimatorFixture.Footballer(layer => layer.AddAnyStateTransition("slow-run", "run", duration: 0.5f));

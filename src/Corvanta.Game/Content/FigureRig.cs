@@ -20,7 +20,10 @@ public sealed class FigureRig : Component
     private static readonly bool[] ArmJoints = Flags(ArmChain);
 
     private readonly Transform[] joints = new Transform[FigureJoints.Count];
+    private readonly AnimatorMoment moment = new();
     private bool jointsStale;
+    private bool holdStale;
+    private Pose? holdPose;
     private Animator? animator;
     private Transform? holdPoint;
     private Vector3 lastPosition;
@@ -56,18 +59,22 @@ public sealed class FigureRig : Component
     }
 
     /// <summary>
-    /// The part play depends on, every frame: the run's pace and the holding point, which a held
-    /// ball follows. The joints themselves only matter to the picture and are posed before drawing.
+    /// The part play depends on, every frame: the run's pace, and the moment the holding point is
+    /// taken from. The point itself is placed when something reads it (<see cref="RefreshHoldPoint"/>)
+    /// or the frame is drawn, from that moment, so it always stands where this frame's pose puts it;
+    /// the joints matter only to the picture and are posed before drawing.
     /// </summary>
     protected override void LateUpdate()
     {
-        if (animator?.SampleJoints(ArmJoints) is not { } pose)
+        if (animator?.Controller is null)
         {
             return;
         }
 
         MatchRunRate(Engine.Time.DeltaTime);
-        PlaceHoldPoint(pose);
+        animator.Capture(moment);
+        holdPose ??= new Pose(animator.Controller.Skeleton);
+        holdStale = holdPoint is not null;
         jointsStale = true;
     }
 
@@ -77,6 +84,37 @@ public sealed class FigureRig : Component
         {
             PoseJoints(pose);
         }
+
+        RefreshHoldPoint();
+    }
+
+    /// <summary>Places the holding point for the pose of the last late update, if it is not there yet. Call before reading it.</summary>
+    public void RefreshHoldPoint()
+    {
+        if (!holdStale || animator is null)
+        {
+            return;
+        }
+
+        holdStale = false;
+        if (holdPose is not null && animator.SampleJoints(moment, ArmJoints, holdPose))
+        {
+            PlaceHoldPoint(holdPose);
+        }
+    }
+
+    /// <summary>The rig whose holding point <paramref name="point"/> is, searching up from it; null for any other transform.</summary>
+    public static FigureRig? Holding(Transform? point)
+    {
+        for (var t = point?.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<FigureRig>() is { } rig && rig.holdPoint == point)
+            {
+                return rig;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Copies the animator's pose onto the joints (and measures the ground speed over <paramref name="dt"/>).</summary>
@@ -90,6 +128,7 @@ public sealed class FigureRig : Component
         MatchRunRate(dt);
         PoseJoints(pose);
         PlaceHoldPoint(pose);
+        holdStale = false;
     }
 
     private void PoseJoints(Pose pose)

@@ -112,6 +112,43 @@ public sealed class Animator : Component
         return pose;
     }
 
+    /// <summary>Keeps where every layer is now, so its pose can be sampled later as it is at this moment.</summary>
+    public void Capture(AnimatorMoment moment)
+    {
+        ArgumentNullException.ThrowIfNull(moment);
+        if (moment.Layers.Length != playback.Length)
+        {
+            moment.Layers = new LayerPlayback[playback.Length];
+        }
+
+        playback.CopyTo(moment.Layers, 0);
+        moment.Controller = controller;
+    }
+
+    /// <summary>
+    /// Samples the flagged joints of the pose at a captured moment into <paramref name="into"/>
+    /// (a pose of the same skeleton), exactly as <see cref="Pose"/> had them then; false when the
+    /// moment was not captured with this animator's controller.
+    /// </summary>
+    public bool SampleJoints(AnimatorMoment moment, bool[] joints, Pose into)
+    {
+        ArgumentNullException.ThrowIfNull(moment);
+        ArgumentNullException.ThrowIfNull(joints);
+        ArgumentNullException.ThrowIfNull(into);
+        if (controller is null || !ReferenceEquals(moment.Controller, controller) || moment.Layers.Length != playback.Length)
+        {
+            return false;
+        }
+
+        if (into.Skeleton != controller.Skeleton || joints.Length < into.Count)
+        {
+            throw new ArgumentException("The pose and the flags must fit the controller's skeleton.", nameof(into));
+        }
+
+        SamplePose(moment.Layers, into, joints);
+        return true;
+    }
+
     public void SetTrigger(string name) => SetTrigger(controller?.GetTriggerId(name) ?? -1);
 
     /// <summary>By the number from <see cref="AnimatorController.GetTriggerId(string)"/>; -1 or an unknown number is ignored.</summary>
@@ -339,12 +376,17 @@ public sealed class Animator : Component
             partlySampled = null;
         }
 
+        SamplePose(playback, pose!, only);
+    }
+
+    private void SamplePose(LayerPlayback[] from, Pose into, bool[]? only)
+    {
         var c = controller!;
-        for (var i = 0; i < playback.Length; i++)
+        for (var i = 0; i < from.Length; i++)
         {
-            ref var p = ref playback[i];
+            ref var p = ref from[i];
             var layer = c.Layers[i];
-            var layerPose = i == 0 ? pose! : scratchLayer!;
+            var layerPose = i == 0 ? into : scratchLayer!;
             Sample(layer.StateAt(p.Current), p.Time, layerPose, only);
             if (p.Previous >= 0)
             {
@@ -356,7 +398,7 @@ public sealed class Animator : Component
 
             if (i > 0)
             {
-                pose!.BlendToward(layerPose, p.Weight, layer.Mask, only);
+                into.BlendToward(layerPose, p.Weight, layer.Mask, only);
             }
         }
     }
@@ -408,7 +450,7 @@ public sealed class Animator : Component
         return index >= 0 ? (l, index) : throw new KeyNotFoundException($"Layer '{l.Name}' of '{controller.Name}' has no state named '{stateName}'.");
     }
 
-    private struct LayerPlayback
+    internal struct LayerPlayback
     {
         public int Current;
         public float Time;
