@@ -42,6 +42,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> staticColliders = [];
     private readonly List<Collider> offsetColliders = [];
+    private readonly List<Collider> movingColliders = [];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly List<IDynamicTreeProxy> candidates = new(256);
     private readonly List<ColliderPair> entered = new(256);
@@ -455,6 +456,7 @@ public sealed class PhysicsWorld
         triggers.Clear();
         staticColliders.Clear();
         offsetColliders.Clear();
+        movingColliders.Clear();
         foreach (var c in colliders)
         {
             if (c.Shape is null)
@@ -470,8 +472,11 @@ public sealed class PhysicsWorld
             if (c.IsStatic)
             {
                 staticColliders.Add(c);
+                continue;
             }
-            else if (c.GameObject != c.LastRigidbody!.GameObject)
+
+            movingColliders.Add(c);
+            if (c.GameObject != c.LastRigidbody!.GameObject)
             {
                 offsetColliders.Add(c);
             }
@@ -984,7 +989,23 @@ public sealed class PhysicsWorld
             var body = trigger.Body!;
             var box = shape.WorldBoundingBox;
             candidates.Clear();
-            tree.Query(ref sink, box);
+            if (trigger.IsStatic)
+            {
+                // A static trigger meets only colliders on moving bodies: a few, cheaper to look
+                // through than the tree. Those whose boxes miss it are dropped below, as the tree's would be.
+                var layer = trigger.Layer;
+                foreach (var c in movingColliders)
+                {
+                    if (LayersCollide(layer, c.Layer))
+                    {
+                        candidates.Add(c.Shape!);
+                    }
+                }
+            }
+            else
+            {
+                tree.Query(ref sink, box);
+            }
             foreach (var proxy in candidates)
             {
                 if (proxy is not ColliderShape otherShape || otherShape == shape)
