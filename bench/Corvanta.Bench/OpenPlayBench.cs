@@ -92,7 +92,7 @@ public static class OpenPlayBench
         play.Engine.Physics.StepTicks = parts;
         var partBytes = new long[6];
         play.Engine.Physics.StepBytes = partBytes;
-        var wt = new double[32];
+        var wt = new double[PhysicsWorld.WorldTimingNames.Length];
         play.Engine.Physics.WorldTimings = wt;
         var stepsFrom = play.PlaySeconds;
         play.RunFor(stepsFrom + (MeasuredSeconds / 2));
@@ -107,6 +107,6 @@ public static class OpenPlayBench
 
         output.WriteLine();
         output.WriteLine("  " + play.Engine.Physics.Describe());
-        output.WriteLine("  world: " + string.Join(", ", wt.Select((v, i) => $"{i}:{v * 1000 / seconds:F0}")));
+        output.WriteLine("  inside the world steps, µs per second of play: " + string.Join("; ", wt.Select((v, i) => $"{PhysicsWorld.WorldTimingNames[i]} {v * 1000 / seconds:F0}")));
     }
 }

@@ -56,6 +56,13 @@ public sealed class FigureRig : Component
         }
 
         holdPoint = hold;
+
+        // Made now, at the build, not in the first frames of play.
+        if (figureAnimator.Controller is { } controller)
+        {
+            holdPose = new Pose(controller.Skeleton);
+            figureAnimator.Capture(moment);
+        }
     }
 
     /// <summary>

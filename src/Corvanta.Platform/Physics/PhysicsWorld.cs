@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Jitter2;
@@ -28,7 +27,7 @@ namespace Corvanta.Platform;
 /// same way, once per pair of solid colliders that start touching within a step.
 /// Ray casts see the world as it was after the last step, plus colliders added since.
 /// </remarks>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     /// <summary>Layer mask with every layer.</summary>
     public const int AllLayers = -1;
@@ -221,82 +220,6 @@ public sealed class PhysicsWorld
 
         FindOverlaps();
         Dispatch();
-    }
-
-    /// <summary>Set by benchmarks: the step adds its parts' stopwatch ticks here (sync, prepare, world, write-back, overlaps, dispatch).</summary>
-    internal long[]? StepTicks { get; set; }
-
-    internal double[]? WorldTimings { get; set; }
-
-    internal string Describe()
-    {
-        var w = world!;
-        var text = $"bodies {w.RigidBodies.Count} (active {w.RigidBodies.ActiveCount}), proxies {w.DynamicTree.Proxies.Count} (active {w.DynamicTree.Proxies.ActiveCount}), updated {w.DynamicTree.UpdatedProxyCount}, pairs {w.DynamicTree.HashSetInfo}";
-        return text;
-    }
-
-    /// <summary>With <see cref="StepTicks"/>: the bytes each part allocated.</summary>
-    internal long[]? StepBytes { get; set; }
-
-    private long stepAllocated;
-
-    private void StepProbed(float dt, long[] ticks)
-    {
-        stepAllocated = GC.GetAllocatedBytesForCurrentThread();
-        var t = Stopwatch.GetTimestamp();
-        Flush();
-        SyncStatics();
-        SyncOffsets();
-        t = Lap(ticks, 0, t);
-        if (movingBodies.Count > 0)
-        {
-            PrepareBodies(1f / dt);
-            var n = ChooseSubsteps(dt);
-            var h = dt / n;
-            SetDamping(h);
-            t = Lap(ticks, 1, t);
-            for (var i = 0; i < n; i++)
-            {
-                world!.Step(h, multiThread: false);
-                if (WorldTimings is { } wt)
-                {
-                    var d = world.DebugTimings;
-                    for (var k = 0; k < d.Length && k < wt.Length; k++)
-                    {
-                        wt[k] += d[k];
-                    }
-
-                    var d2 = world.DynamicTree.DebugTimings;
-                    for (var k = 0; k < d2.Length && k + 16 < wt.Length; k++)
-                    {
-                        wt[k + 16] += d2[k];
-                    }
-                }
-            }
-
-            t = Lap(ticks, 2, t);
-            WriteBack();
-            t = Lap(ticks, 3, t);
-        }
-
-        FindOverlaps();
-        t = Lap(ticks, 4, t);
-        Dispatch();
-        Lap(ticks, 5, t);
-
-        long Lap(long[] ticks, int part, long since)
-        {
-            var now = Stopwatch.GetTimestamp();
-            ticks[part] += now - since;
-            if (StepBytes is { } bytes)
-            {
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
-                bytes[part] += allocated - stepAllocated;
-                stepAllocated = allocated;
-            }
-
-            return now;
-        }
     }
 
     internal void Register(Collider collider)
