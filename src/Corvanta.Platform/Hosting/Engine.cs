@@ -121,6 +121,7 @@ public sealed class Engine
     /// </summary>
     public void PrepareDraw()
     {
+        UI.PrepareDraw();
         RefreshFrameList();
         var items = willDraws.Items;
         for (var i = 0; i < willDraws.Count; i++)
