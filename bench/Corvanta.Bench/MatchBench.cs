@@ -24,7 +24,7 @@ public static class MatchBench
         output.WriteLine("match: a friendly from the screen's load to the full-time panel, nothing drawn");
         for (var m = 0; m < Matches; m++)
         {
-            var probe = m == Matches - 1 ? new FrameBreakdown(timesCalls: true) : null;
+            var probe = m == Matches - 1 ? new FrameBreakdown(timesCalls: false) : null;
             var start = Stopwatch.GetTimestamp();
             var (frames, playSeconds) = PlayOne((ulong)(m + 1), probe);
             var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
