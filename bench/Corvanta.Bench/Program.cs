@@ -18,11 +18,24 @@ public static class Program
             return 0;
         }
 
+        if (args.Contains("match"))
+        {
+            MatchBench.Run(Console.Out);
+            return 0;
+        }
+
+        if (args.Contains("openplay"))
+        {
+            OpenPlayBench.Run(Console.Out);
+            return 0;
+        }
+
         ContentBench.Run(Console.Out);
         EngineBench.Run(Console.Out);
         PhysicsBench.Run(Console.Out);
         MatchQueryBench.Run(Console.Out);
         OpenPlayBench.Run(Console.Out);
+        MatchBench.Run(Console.Out);
         HudBench.Run(Console.Out);
         return 0;
     }

@@ -99,7 +99,7 @@ internal static class MatchCommand
         settings.SetInt(SettingsKeys.PrefsPlayPK, o.PlayPK);
         var wonBefore = settings.GetInt(SettingsKeys.MatchWonCount);
 
-        var host = new HeadlessHost(seed, FrameTime, settings);
+        var host = new HeadlessHost(seed, FrameTime, settings) { PreparesDraw = false };
         var engine = host.Engine;
         ScreenCatalog.RegisterAll(engine);
         var stats = new Stats();

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Corvanta.Platform.Tests;
 
 public class AnimatorTests
@@ -251,6 +253,85 @@ public class AnimatorTests
         host.RunFrames(6);
         Assert.False(animator.IsInTransition());
         Assert.Equal(180f, MathF.Abs(AnimatorFixture.ArmYawDegrees(animator)), 1);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Sampling_some_joints_gives_them_exactly_as_the_whole_pose_does(int flagged)
+    {
+        // Three chained joints keyed differently in two clips, a cross-fade under way and a half-weight upper layer on the last two.
+        var (sampled, whole) = (Chain(), Chain());
+        var only = new bool[3];
+        only[flagged] = true;
+        foreach (var a in (ReadOnlySpan<Animator>)[sampled.Animator, whole.Animator])
+        {
+            a.SetTrigger("go");
+            a.SetLayerWeight(1, 0.5f);
+        }
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            sampled.Host.Step();
+            whole.Host.Step();
+            var part = sampled.Animator.SampleJoints(only)!;
+            var full = whole.Animator.Pose!;
+            Assert.Equal(full[flagged].Rotation, part[flagged].Rotation);
+            Assert.Equal(full[flagged].Offset, part[flagged].Offset);
+            if (frame % 10 == 3)
+            {
+                // Read whole afterwards, every joint is up to date again.
+                Assert.Equal(full.Joints.ToArray(), sampled.Animator.Pose!.Joints.ToArray());
+            }
+        }
+
+        static (HeadlessHost Host, Animator Animator) Chain()
+        {
+            var skeleton = new Skeleton();
+            skeleton.AddJoint("hips");
+            skeleton.AddJoint("spine", 0, new Vector3(0f, 0.2f, 0f));
+            skeleton.AddJoint("arm", 1, new Vector3(0.3f, 0.1f, 0f));
+            var c = new AnimatorController("Chain", skeleton);
+            c.BaseLayer.AddState("stand", JointTrack.CreateClip("Stand", 1f, true, skeleton,
+                new JointTrack("hips").Rotation(0f, 0f, 10f, 0f).Rotation(1f, 0f, 50f, 0f),
+                new JointTrack("arm").Rotation(0f, 20f, 0f, 0f).Rotation(0.5f, -30f, 0f, 5f)));
+            c.BaseLayer.AddState("walk", JointTrack.CreateClip("Walk", 0.6f, true, skeleton,
+                new JointTrack("spine").Rotation(0f, 0f, 0f, 15f).Rotation(0.6f, 0f, 0f, -15f).Offset(0.3f, new Vector3(0f, 0.25f, 0.05f)),
+                new JointTrack("arm").Rotation(0.1f, 60f, 10f, 0f).Rotation(0.4f, -60f, 0f, 0f)));
+            c.BaseLayer.AddAnyStateTransition("go", "walk", duration: 0.3f);
+            var upper = c.AddLayer("upper", 1f, "spine", "arm");
+            upper.AddState("wave", JointTrack.CreateClip("Wave", 0.5f, true, skeleton,
+                new JointTrack("arm").Rotation(0f, 0f, 0f, 80f).Rotation(0.25f, 0f, 0f, 20f).Rotation(0.5f, 0f, 0f, 80f)));
+            var host = new HeadlessHost();
+            return (host, host.Engine.CreateObject("Model").AddComponent(new Animator { Controller = c }));
+        }
+    }
+
+    [Fact]
+    public void A_captured_moment_samples_the_pose_it_had_after_the_animator_moved_on()
+    {
+        var controller = AnimatorFixture.Footballer(layer => layer.AddAnyStateTransition("shoot-soft", "shoot", duration: 0.2f));
+        var (host, animator) = AnimatorFixture.Start(controller);
+        animator.SetTrigger("run");
+        host.RunFrames(3);
+        animator.SetTrigger("shoot-soft");
+        host.RunFrames(4);
+        Assert.True(animator.IsInTransition());
+        var moment = new AnimatorMoment();
+        animator.Capture(moment);
+        var then = animator.Pose!.Joints.ToArray();
+
+        animator.Play("pass");
+        host.RunFrames(5);
+        var into = new Pose(controller.Skeleton);
+        Assert.True(animator.SampleJoints(moment, [true, true], into));
+        Assert.Equal(then, into.Joints.ToArray());
+        Assert.NotEqual(then, animator.Pose!.Joints.ToArray());
+
+        // A moment of another controller's animator is refused.
+        var (_, other) = AnimatorFixture.Start(AnimatorFixture.Footballer());
+        Assert.False(other.SampleJoints(moment, [true, true], into));
     }
 
     [Fact]

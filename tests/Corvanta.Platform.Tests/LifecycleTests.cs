@@ -145,4 +145,54 @@ public class LifecycleTests
         host.Engine.SetPaused(false);
         Assert.Equal(["a:Pause", "a:Resume"], journal);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_frame_prepared_for_drawing_ends_with_the_draw_hooks_of_active_components(bool drawn)
+    {
+        var host = new HeadlessHost { PreparesDraw = drawn };
+        var journal = new List<string>();
+        var first = host.Engine.CreateObject("First").AddComponent(new DrawnPart { Label = "first", Journal = journal });
+        host.Engine.CreateObject("Mover").AddComponent(new Mover { Journal = journal });
+        var hidden = host.Engine.CreateObject("Hidden");
+        hidden.AddComponent(new DrawnPart { Label = "hidden", Journal = journal });
+        hidden.SetActive(false);
+        host.Engine.CreateObject("Second").AddComponent(new DrawnPart { Label = "second", Journal = journal });
+        host.Step();
+        journal.Clear();
+
+        host.Step();
+        List<string> expected = ["mover:Update", "first:LateUpdate", "second:LateUpdate"];
+        if (drawn)
+        {
+            expected.AddRange(["first:WillDraw", "second:WillDraw"]);
+        }
+
+        Assert.Equal(expected, journal);
+
+        // A renderer asks for it itself, and a disabled component is left out.
+        first.Enabled = false;
+        journal.Clear();
+        host.Engine.PrepareDraw();
+        Assert.Equal(["second:WillDraw"], journal);
+    }
+
+    private sealed class DrawnPart : Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        public string Label { get; init; } = "";
+
+        protected internal override void LateUpdate() => Journal.Add($"{Label}:LateUpdate");
+
+        protected internal override void OnWillDraw() => Journal.Add($"{Label}:WillDraw");
+    }
+
+    private sealed class Mover : Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        protected internal override void Update() => Journal.Add("mover:Update");
+    }
 }

@@ -238,6 +238,28 @@ public class PhysicsTests
         Assert.True(Vector3.Distance(pitch.Player.Transform.Position, playerBody.Position) < 1e-4f);
     }
 
+    [Fact]
+    public void A_static_collider_left_at_rest_for_seconds_still_follows_its_object_and_stops_the_ball()
+    {
+        var pitch = new PhysicsPitch();
+        var physics = pitch.Engine.Physics;
+        var post = pitch.Engine.Find("Post")!;
+        pitch.Host.RunSeconds(3);
+
+        post.Transform.Position = new Vector3(2f, 1.22f, 0f);
+        pitch.Host.Step();
+        Assert.True(physics.Raycast(new Vector3(0f, 1.5f, 0f), Vector3.UnitX, 20f, out var hit));
+        Assert.Equal(1.94f, hit.Distance, 0.01f);
+
+        // Rested again, it turns a ball rolled at it.
+        pitch.Host.RunSeconds(3);
+        pitch.Ball.Transform.Position = new Vector3(0f, 0.35f, 0f);
+        pitch.BallBody.Velocity = new Vector3(8f, 0f, 0f);
+        pitch.Host.RunSeconds(0.6);
+        Assert.True(pitch.Ball.Transform.Position.X < 2f, $"through the post to {pitch.Ball.Transform.Position}");
+        Assert.True(pitch.BallBody.Velocity.X < 0f, $"not turned: {pitch.BallBody.Velocity}");
+    }
+
     [Theory]
     [InlineData(0.35f, 60f)]
     [InlineData(0.11f, 60f)]

@@ -14,7 +14,16 @@ public sealed class FigureRig : Component
     private const float MinRunRate = 0.7f;
     private const float MaxRunRate = 1.9f;
 
+    private static readonly int[] ArmChain = BuildArmChain();
+
+    /// <summary>The joints of <see cref="ArmChain"/> flagged by index: all the holding point needs sampled.</summary>
+    private static readonly bool[] ArmJoints = Flags(ArmChain);
+
     private readonly Transform[] joints = new Transform[FigureJoints.Count];
+    private readonly AnimatorMoment moment = new();
+    private bool jointsStale;
+    private bool holdStale;
+    private Pose? holdPose;
     private Animator? animator;
     private Transform? holdPoint;
     private Vector3 lastPosition;
@@ -47,9 +56,73 @@ public sealed class FigureRig : Component
         }
 
         holdPoint = hold;
+
+        // Made now, at the build, not in the first frames of play.
+        if (figureAnimator.Controller is { } controller)
+        {
+            holdPose = new Pose(controller.Skeleton);
+            figureAnimator.Capture(moment);
+        }
     }
 
-    protected override void LateUpdate() => Apply(Engine.Time.DeltaTime);
+    /// <summary>
+    /// The part play depends on, every frame: the run's pace, and the moment the holding point is
+    /// taken from. The point itself is placed when something reads it (<see cref="RefreshHoldPoint"/>)
+    /// or the frame is drawn, from that moment, so it always stands where this frame's pose puts it;
+    /// the joints matter only to the picture and are posed before drawing.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (animator?.Controller is null)
+        {
+            return;
+        }
+
+        MatchRunRate(Engine.Time.DeltaTime);
+        animator.Capture(moment);
+        holdPose ??= new Pose(animator.Controller.Skeleton);
+        holdStale = holdPoint is not null;
+        jointsStale = true;
+    }
+
+    protected override void OnWillDraw()
+    {
+        if (jointsStale && animator?.Pose is { } pose)
+        {
+            PoseJoints(pose);
+        }
+
+        RefreshHoldPoint();
+    }
+
+    /// <summary>Places the holding point for the pose of the last late update, if it is not there yet. Call before reading it.</summary>
+    public void RefreshHoldPoint()
+    {
+        if (!holdStale || animator is null)
+        {
+            return;
+        }
+
+        holdStale = false;
+        if (holdPose is not null && animator.SampleJoints(moment, ArmJoints, holdPose))
+        {
+            PlaceHoldPoint(holdPose);
+        }
+    }
+
+    /// <summary>The rig whose holding point <paramref name="point"/> is, searching up from it; null for any other transform.</summary>
+    public static FigureRig? Holding(Transform? point)
+    {
+        for (var t = point?.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<FigureRig>() is { } rig && rig.holdPoint == point)
+            {
+                return rig;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Copies the animator's pose onto the joints (and measures the ground speed over <paramref name="dt"/>).</summary>
     public void Apply(float dt)
@@ -60,6 +133,14 @@ public sealed class FigureRig : Component
         }
 
         MatchRunRate(dt);
+        PoseJoints(pose);
+        PlaceHoldPoint(pose);
+        holdStale = false;
+    }
+
+    private void PoseJoints(Pose pose)
+    {
+        jointsStale = false;
         for (var i = 0; i < joints.Length; i++)
         {
             ref var p = ref pose[i];
@@ -67,15 +148,64 @@ public sealed class FigureRig : Component
             t.LocalPosition = p.Offset;
             t.LocalRotation = p.Rotation;
         }
+    }
 
-        if (holdPoint is not null)
+    /// <summary>Halfway between the palms; only the joints from the hips out to the forearms are composed.</summary>
+    private void PlaceHoldPoint(Pose pose)
+    {
+        if (holdPoint is null)
         {
-            Span<Matrix4x4> m = stackalloc Matrix4x4[FigureJoints.Count];
-            pose.ComputeModelMatrices(m);
-            var right = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmR]);
-            var left = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmL]);
-            holdPoint.LocalPosition = (right + left) * 0.5f;
+            return;
         }
+
+        Span<Matrix4x4> m = stackalloc Matrix4x4[FigureJoints.Count];
+        var skeleton = pose.Skeleton;
+        foreach (var j in ArmChain)
+        {
+            var local = pose[j].ToMatrix();
+            var parent = skeleton.GetParent(j);
+            m[j] = parent < 0 ? local : local * m[parent];
+        }
+
+        var right = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmR]);
+        var left = Vector3.Transform(FigureJoints.Palm, m[FigureJoints.LowerArmL]);
+        holdPoint.LocalPosition = (right + left) * 0.5f;
+    }
+
+    private static bool[] Flags(int[] chain)
+    {
+        var flags = new bool[FigureJoints.Count];
+        foreach (var j in chain)
+        {
+            flags[j] = true;
+        }
+
+        return flags;
+    }
+
+    /// <summary>The forearms and every joint above them, parents first.</summary>
+    private static int[] BuildArmChain()
+    {
+        var skeleton = FigureJoints.Skeleton;
+        var needed = new bool[FigureJoints.Count];
+        foreach (var hand in (ReadOnlySpan<int>)[FigureJoints.LowerArmR, FigureJoints.LowerArmL])
+        {
+            for (var j = hand; j >= 0; j = skeleton.GetParent(j))
+            {
+                needed[j] = true;
+            }
+        }
+
+        var chain = new List<int>();
+        for (var j = 0; j < needed.Length; j++)
+        {
+            if (needed[j])
+            {
+                chain.Add(j);
+            }
+        }
+
+        return [.. chain];
     }
 
     private void MatchRunRate(float dt)

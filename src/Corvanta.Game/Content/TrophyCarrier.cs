@@ -31,6 +31,7 @@ public sealed class TrophyCarrier : Component
 
         if (show && Rig?.HoldPoint is { } hold)
         {
+            Rig.RefreshHoldPoint();
             Trophy.Transform.LocalPosition = hold.LocalPosition - Grip;
         }
     }

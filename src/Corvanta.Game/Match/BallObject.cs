@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Game.Content;
 using Corvanta.Game.Data;
 using Corvanta.Platform;
 
@@ -30,6 +31,8 @@ public sealed class BallObject : Component
     public Transform? ParentTransform;
 
     private Rigidbody? body;
+    private Transform? heldBy;
+    private FigureRig? holdingRig;
 
     protected override void Awake()
     {
@@ -55,6 +58,14 @@ public sealed class BallObject : Component
             return;
         }
 
+        if (!ReferenceEquals(ParentTransform, heldBy))
+        {
+            heldBy = ParentTransform;
+            holdingRig = FigureRig.Holding(heldBy);
+        }
+
+        // A figure places its hands' point only when asked.
+        holdingRig?.RefreshHoldPoint();
         Transform.Position = ParentTransform.Position;
         if (body is not null)
         {

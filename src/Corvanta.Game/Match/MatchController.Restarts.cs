@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Game.Content;
 using Corvanta.Game.Players;
 using Corvanta.Game.Presentation;
 using Corvanta.Platform;
@@ -115,6 +116,7 @@ public partial class MatchController
         // front of him, at their height, so the throw does not strike the thrower.
         if (BallTransform is not null)
         {
+            FigureRig.Holding(thrower.GoalkeeperBallParent)?.RefreshHoldPoint();
             var hands = thrower.GoalkeeperBallParent?.Position ?? BallTransform.Position;
             var from = thrower.Transform.Position + (direction * ThrowReleaseReach);
             BallTransform.Position = new Vector3(from.X, hands.Y, from.Z);

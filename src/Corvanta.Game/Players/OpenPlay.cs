@@ -24,7 +24,8 @@ public sealed class OpenPlay
         GUIManager.instance = null;
         GameMatchController.instance = null;
 
-        Host = new HeadlessHost(seed);
+        // Nothing is drawn: the figures keep only what play reads of their poses.
+        Host = new HeadlessHost(seed) { PreparesDraw = false };
         var engine = Host.Engine;
         ScreenCatalog.RegisterAll(engine);
         Pilot = Autopilot.Attach(engine);

@@ -27,6 +27,7 @@ public sealed class Animator : Component
     private Pose? scratchLayer;
     private Pose? scratchFade;
     private bool poseDirty = true;
+    private bool[]? partlySampled;
     private float speed = 1f;
     private bool registered;
 
@@ -84,6 +85,70 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>
+    /// The pose now with only the flagged joints (by skeleton index) brought up to date, exactly as
+    /// <see cref="Pose"/> would have them; the other joints may be stale. For code that reads a
+    /// few joints every frame while the whole pose is wanted only for drawing.
+    /// </summary>
+    public Pose? SampleJoints(bool[] joints)
+    {
+        ArgumentNullException.ThrowIfNull(joints);
+        if (controller is null)
+        {
+            return null;
+        }
+
+        if (joints.Length < controller.Skeleton.JointCount)
+        {
+            throw new ArgumentException($"Need a flag for each of the {controller.Skeleton.JointCount} joints.", nameof(joints));
+        }
+
+        if (poseDirty && !ReferenceEquals(partlySampled, joints))
+        {
+            SamplePose(joints);
+            partlySampled = joints;
+        }
+
+        return pose;
+    }
+
+    /// <summary>Keeps where every layer is now, so its pose can be sampled later as it is at this moment.</summary>
+    public void Capture(AnimatorMoment moment)
+    {
+        ArgumentNullException.ThrowIfNull(moment);
+        if (moment.Layers.Length != playback.Length)
+        {
+            moment.Layers = new LayerPlayback[playback.Length];
+        }
+
+        playback.CopyTo(moment.Layers, 0);
+        moment.Controller = controller;
+    }
+
+    /// <summary>
+    /// Samples the flagged joints of the pose at a captured moment into <paramref name="into"/>
+    /// (a pose of the same skeleton), exactly as <see cref="Pose"/> had them then; false when the
+    /// moment was not captured with this animator's controller.
+    /// </summary>
+    public bool SampleJoints(AnimatorMoment moment, bool[] joints, Pose into)
+    {
+        ArgumentNullException.ThrowIfNull(moment);
+        ArgumentNullException.ThrowIfNull(joints);
+        ArgumentNullException.ThrowIfNull(into);
+        if (controller is null || !ReferenceEquals(moment.Controller, controller) || moment.Layers.Length != playback.Length)
+        {
+            return false;
+        }
+
+        if (into.Skeleton != controller.Skeleton || joints.Length < into.Count)
+        {
+            throw new ArgumentException("The pose and the flags must fit the controller's skeleton.", nameof(into));
+        }
+
+        SamplePose(moment.Layers, into, joints);
+        return true;
+    }
+
     public void SetTrigger(string name) => SetTrigger(controller?.GetTriggerId(name) ?? -1);
 
     /// <summary>By the number from <see cref="AnimatorController.GetTriggerId(string)"/>; -1 or an unknown number is ignored.</summary>
@@ -128,7 +193,7 @@ public sealed class Animator : Component
     public void SetLayerWeight(int layer, float weight)
     {
         playback[layer].Weight = Math.Clamp(weight, 0f, 1f);
-        poseDirty = true;
+        Invalidate();
     }
 
     /// <summary>Jumps straight into a state (no cross-fade) at a normalised time.</summary>
@@ -139,7 +204,7 @@ public sealed class Animator : Component
         p.Current = index;
         p.Time = Math.Max(0f, normalizedTime) * l.StateAt(index).Clip.Length;
         p.Previous = -1;
-        poseDirty = true;
+        Invalidate();
     }
 
     /// <summary>Cross-fades into a state from its start over <paramref name="duration"/> seconds.</summary>
@@ -147,7 +212,7 @@ public sealed class Animator : Component
     {
         var (_, index) = Locate(stateName, layer);
         Enter(ref playback[layer], index, AnimatorState.CheckDuration(duration));
-        poseDirty = true;
+        Invalidate();
     }
 
     /// <summary>Back to the default states with no trigger set.</summary>
@@ -165,7 +230,7 @@ public sealed class Animator : Component
             playback[i] = new LayerPlayback { Current = layer.DefaultIndex, Previous = -1, Weight = i == 0 ? 1f : layer.DefaultWeight };
         }
 
-        poseDirty = true;
+        Invalidate();
     }
 
     protected internal override void OnEnable()
@@ -201,7 +266,7 @@ public sealed class Animator : Component
         var step = dt * speed;
         if (step > 0f)
         {
-            poseDirty = true;
+            Invalidate();
         }
 
         for (var i = 0; i < playback.Length; i++)
@@ -264,7 +329,7 @@ public sealed class Animator : Component
         if (finished && current.ExitIndex >= 0)
         {
             Enter(ref p, current.ExitIndex, current.ExitDuration);
-            poseDirty = true;
+            Invalidate();
         }
     }
 
@@ -276,7 +341,7 @@ public sealed class Animator : Component
         }
 
         Enter(ref p, t.ToIndex, t.Duration);
-        poseDirty = true;
+        Invalidate();
     }
 
     private static void Enter(ref LayerPlayback p, int state, float fade)
@@ -297,36 +362,59 @@ public sealed class Animator : Component
         p.Time = 0f;
     }
 
-    private void SamplePose()
+    private void Invalidate()
     {
-        poseDirty = false;
-        var c = controller!;
-        for (var i = 0; i < playback.Length; i++)
+        poseDirty = true;
+        partlySampled = null;
+    }
+
+    private void SamplePose(bool[]? only = null)
+    {
+        if (only is null)
         {
-            ref var p = ref playback[i];
+            poseDirty = false;
+            partlySampled = null;
+        }
+
+        SamplePose(playback, pose!, only);
+    }
+
+    private void SamplePose(LayerPlayback[] from, Pose into, bool[]? only)
+    {
+        var c = controller!;
+        for (var i = 0; i < from.Length; i++)
+        {
+            ref var p = ref from[i];
             var layer = c.Layers[i];
-            var layerPose = i == 0 ? pose! : scratchLayer!;
-            Sample(layer.StateAt(p.Current), p.Time, layerPose);
+            var layerPose = i == 0 ? into : scratchLayer!;
+            Sample(layer.StateAt(p.Current), p.Time, layerPose, only);
             if (p.Previous >= 0)
             {
-                Sample(layer.StateAt(p.Previous), p.PreviousTime, scratchFade!);
+                Sample(layer.StateAt(p.Previous), p.PreviousTime, scratchFade!, only);
                 var w = p.FadeDuration > 0f ? p.FadeElapsed / p.FadeDuration : 1f;
-                scratchFade!.BlendToward(layerPose, w);
+                scratchFade!.BlendToward(layerPose, w, null, only);
                 layerPose.CopyFrom(scratchFade);
             }
 
             if (i > 0)
             {
-                pose!.BlendToward(layerPose, p.Weight, layer.Mask);
+                into.BlendToward(layerPose, p.Weight, layer.Mask, only);
             }
         }
     }
 
-    private static void Sample(AnimatorState state, float time, Pose into)
+    private static void Sample(AnimatorState state, float time, Pose into, bool[]? only)
     {
         var length = state.Clip.Length;
         var t = state.Loop ? time % length : Math.Min(time, length);
-        state.Clip.Sample(t, into);
+        if (only is null)
+        {
+            state.Clip.Sample(t, into);
+        }
+        else
+        {
+            state.Clip.Sample(t, into, only);
+        }
     }
 
     private void Build()
@@ -362,7 +450,7 @@ public sealed class Animator : Component
         return index >= 0 ? (l, index) : throw new KeyNotFoundException($"Layer '{l.Name}' of '{controller.Name}' has no state named '{stateName}'.");
     }
 
-    private struct LayerPlayback
+    internal struct LayerPlayback
     {
         public int Current;
         public float Time;

@@ -71,7 +71,19 @@ public sealed class JointTrack
             {
                 copy[i].Apply(time, ref pose[joints[i]]);
             }
-        });
+        })
+        {
+            MaskedSampler = (time, pose, only) =>
+            {
+                for (var i = 0; i < copy.Length; i++)
+                {
+                    if (only[joints[i]])
+                    {
+                        copy[i].Apply(time, ref pose[joints[i]]);
+                    }
+                }
+            },
+        };
     }
 
     internal void Apply(float time, ref JointPose joint)
@@ -103,32 +115,41 @@ public sealed class JointTrack
 
     private sealed class Channel<T>
     {
-        private readonly List<float> times = [];
-        private readonly List<T> values = [];
+        // Arrays rather than lists: sampling reads them for every joint of every figure each frame.
+        private float[] times = [];
+        private T[] values = [];
 
-        public int Count => times.Count;
+        public int Count { get; private set; }
 
         public void Add(float time, T value, string joint)
         {
-            if (!float.IsFinite(time) || time < 0f || (times.Count > 0 && time < times[^1]))
+            if (!float.IsFinite(time) || time < 0f || (Count > 0 && time < times[Count - 1]))
             {
                 throw new ArgumentOutOfRangeException(nameof(time), time, $"Keys of joint '{joint}' must have finite, non-negative, increasing times.");
             }
 
-            times.Add(time);
-            values.Add(value);
+            if (Count == times.Length)
+            {
+                Array.Resize(ref times, Math.Max(4, Count * 2));
+                Array.Resize(ref values, times.Length);
+            }
+
+            times[Count] = time;
+            values[Count] = value;
+            Count++;
         }
 
         /// <summary>The two keys around <paramref name="time"/> and the fraction between them.</summary>
         public (T A, T B, float T) Locate(float time)
         {
-            var n = times.Count;
-            if (n == 1 || time <= times[0])
+            var n = Count;
+            var keys = times;
+            if (n == 1 || time <= keys[0])
             {
                 return (values[0], values[0], 0f);
             }
 
-            if (time >= times[n - 1])
+            if (time >= keys[n - 1])
             {
                 return (values[n - 1], values[n - 1], 0f);
             }
@@ -138,7 +159,7 @@ public sealed class JointTrack
             while (hi - lo > 1)
             {
                 var mid = (lo + hi) >> 1;
-                if (times[mid] <= time)
+                if (keys[mid] <= time)
                 {
                     lo = mid;
                 }
@@ -148,8 +169,8 @@ public sealed class JointTrack
                 }
             }
 
-            var span = times[hi] - times[lo];
-            return (values[lo], values[hi], span > 0f ? (time - times[lo]) / span : 1f);
+            var span = keys[hi] - keys[lo];
+            return (values[lo], values[hi], span > 0f ? (time - keys[lo]) / span : 1f);
         }
     }
 }

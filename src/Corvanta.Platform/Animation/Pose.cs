@@ -93,7 +93,17 @@ public sealed class Skeleton
 
     public JointPose GetRestPose(int joint) => rest[joint];
 
-    internal void Freeze() => IsFrozen = true;
+    /// <summary>Every joint's rest pose, filled once the skeleton is frozen.</summary>
+    internal JointPose[] RestPoses { get; private set; } = [];
+
+    internal void Freeze()
+    {
+        if (!IsFrozen)
+        {
+            IsFrozen = true;
+            RestPoses = [.. rest];
+        }
+    }
 }
 
 /// <summary>One local <see cref="JointPose"/> per joint of a <see cref="Skeleton"/>.</summary>
@@ -133,11 +143,17 @@ public sealed class Pose
 
     public ReadOnlySpan<JointPose> Joints => joints;
 
-    public void ResetToRest()
+    public void ResetToRest() => Skeleton.RestPoses.CopyTo(joints, 0);
+
+    internal void ResetToRest(bool[] only)
     {
+        var rest = Skeleton.RestPoses;
         for (var i = 0; i < joints.Length; i++)
         {
-            joints[i] = Skeleton.GetRestPose(i);
+            if (only[i])
+            {
+                joints[i] = rest[i];
+            }
         }
     }
 
@@ -148,7 +164,10 @@ public sealed class Pose
     }
 
     /// <summary>Moves this pose toward <paramref name="other"/> by <paramref name="weight"/> (0 keeps this, 1 takes other), only on masked joints when a mask is given.</summary>
-    public void BlendToward(Pose other, float weight, bool[]? mask = null)
+    public void BlendToward(Pose other, float weight, bool[]? mask = null) => BlendToward(other, weight, mask, null);
+
+    /// <summary>As the public overload, further kept to the joints flagged in <paramref name="only"/> when given.</summary>
+    internal void BlendToward(Pose other, float weight, bool[]? mask, bool[]? only)
     {
         CheckSameSkeleton(other);
         weight = Math.Clamp(weight, 0f, 1f);
@@ -159,7 +178,7 @@ public sealed class Pose
 
         for (var i = 0; i < joints.Length; i++)
         {
-            if (mask is null || mask[i])
+            if ((mask is null || mask[i]) && (only is null || only[i]))
             {
                 joints[i] = weight >= 1f ? other.joints[i] : JointPose.Lerp(joints[i], other.joints[i], weight);
             }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Corvanta.Platform;
 
 /// <summary>
@@ -9,9 +11,14 @@ public sealed class Engine
     private readonly List<Component> live = [];
     private readonly List<Component> pendingStarts = [];
     private readonly List<GameObject> pendingDestroy = [];
+    private readonly HookList fixedUpdates = new();
+    private readonly HookList updates = new();
+    private readonly HookList lateUpdates = new();
+    private readonly HookList willDraws = new();
     private Component[] frameList = new Component[256];
     private int frameCount;
     private bool liveDirty = true;
+    private long probedBytes;
 
     public Engine(EngineOptions? options = null)
     {
@@ -61,9 +68,18 @@ public sealed class Engine
 
     public bool Paused { get; private set; }
 
+    /// <summary>Set by benchmarks to time each part of the frame; null in play.</summary>
+    internal IFrameProbe? Probe { get; set; }
+
     /// <summary>Runs one frame: fixed steps with physics, updates, routines, animation, late updates, audio, then end-of-frame work.</summary>
     public void Tick(float unscaledDeltaTime)
     {
+        if (Probe is not null)
+        {
+            TickProbed(unscaledDeltaTime, Probe);
+            return;
+        }
+
         if (!float.IsFinite(unscaledDeltaTime) || unscaledDeltaTime < 0f)
         {
             unscaledDeltaTime = 0f;
@@ -80,7 +96,7 @@ public sealed class Engine
             Time.InFixedStep = true;
             try
             {
-                ForEachLive(static c => c.FixedUpdate());
+                RunHook(FramePhase.FixedUpdate);
                 Physics.Step(step);
             }
             finally
@@ -91,12 +107,31 @@ public sealed class Engine
 
         RunPendingStarts();
         UI.ProcessInput();
-        ForEachLive(static c => c.Update());
+        RunHook(FramePhase.Update);
         Routines.Resume();
         Animation.Advance(Time.FrameDeltaTime);
-        ForEachLive(static c => c.LateUpdate());
+        RunHook(FramePhase.LateUpdate);
         Audio.Advance(Time.UnscaledDeltaTime);
         EndOfFrame();
+    }
+
+    /// <summary>
+    /// Called by a renderer before it draws the frame just run: components bring what only the
+    /// picture shows up to date (figures take their poses). Frames never drawn need not call it.
+    /// </summary>
+    public void PrepareDraw()
+    {
+        UI.PrepareDraw();
+        RefreshFrameList();
+        var items = willDraws.Items;
+        for (var i = 0; i < willDraws.Count; i++)
+        {
+            var c = items[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                c.OnWillDraw();
+            }
+        }
     }
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
@@ -434,16 +469,50 @@ public sealed class Engine
         pendingStarts.Clear();
     }
 
-    private void ForEachLive(Action<Component> call)
+    private void RunHook(FramePhase phase)
     {
         RefreshFrameList();
-        for (var i = 0; i < frameCount; i++)
+        var list = HookListOf(phase);
+        var items = list.Items;
+        for (var i = 0; i < list.Count; i++)
         {
-            var c = frameList[i];
+            var c = items[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
-                call(c);
+                Call(c, phase);
             }
+        }
+    }
+
+    /// <summary>Components called in a hook phase (fixed update, update, late update), for benchmarks.</summary>
+    internal int HookCount(FramePhase phase)
+    {
+        RefreshFrameList();
+        return HookListOf(phase).Count;
+    }
+
+    internal int LiveCount => live.Count;
+
+    private HookList HookListOf(FramePhase phase) => phase switch
+    {
+        FramePhase.FixedUpdate => fixedUpdates,
+        FramePhase.Update => updates,
+        _ => lateUpdates,
+    };
+
+    private static void Call(Component c, FramePhase phase)
+    {
+        switch (phase)
+        {
+            case FramePhase.FixedUpdate:
+                c.FixedUpdate();
+                break;
+            case FramePhase.Update:
+                c.Update();
+                break;
+            default:
+                c.LateUpdate();
+                break;
         }
     }
 
@@ -463,7 +532,132 @@ public sealed class Engine
 
         live.CopyTo(frameList);
         Array.Clear(frameList, frameCount, frameList.Length - frameCount);
+
+        // Only components that override a hook are called for it; the order stays the order they woke in.
+        fixedUpdates.Clear();
+        updates.Clear();
+        lateUpdates.Clear();
+        willDraws.Clear();
+        for (var i = 0; i < frameCount; i++)
+        {
+            var c = frameList[i];
+            var hooks = ComponentHooksOf.Of(c.GetType());
+            if ((hooks & ComponentHooks.FixedUpdate) != 0)
+            {
+                fixedUpdates.Add(c);
+            }
+
+            if ((hooks & ComponentHooks.Update) != 0)
+            {
+                updates.Add(c);
+            }
+
+            if ((hooks & ComponentHooks.LateUpdate) != 0)
+            {
+                lateUpdates.Add(c);
+            }
+
+            if ((hooks & ComponentHooks.WillDraw) != 0)
+            {
+                willDraws.Add(c);
+            }
+        }
+
         liveDirty = false;
+    }
+
+    /// <summary>The same frame as <see cref="Tick(float)"/>, each phase and call timed for the probe.</summary>
+    private void TickProbed(float unscaledDeltaTime, IFrameProbe probe)
+    {
+        if (!float.IsFinite(unscaledDeltaTime) || unscaledDeltaTime < 0f)
+        {
+            unscaledDeltaTime = 0f;
+        }
+
+        probedBytes = GC.GetAllocatedBytesForCurrentThread();
+        var t = Stopwatch.GetTimestamp();
+        Time.BeginFrame(unscaledDeltaTime);
+        RunPendingStarts();
+        t = Lap(probe, FramePhase.Starts, t);
+
+        Time.FixedAccumulator += MathF.Min(Time.FrameDeltaTime, Time.MaximumDeltaTime);
+        var step = Time.FixedDeltaTime;
+        while (Time.FixedAccumulator >= step)
+        {
+            Time.FixedAccumulator -= step;
+            Time.InFixedStep = true;
+            try
+            {
+                RunHookProbed(FramePhase.FixedUpdate, probe);
+                t = Lap(probe, FramePhase.FixedUpdate, t);
+                Physics.Step(step);
+                t = Lap(probe, FramePhase.Physics, t);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        RunPendingStarts();
+        t = Lap(probe, FramePhase.Starts, t);
+        UI.ProcessInput();
+        t = Lap(probe, FramePhase.Input, t);
+        RunHookProbed(FramePhase.Update, probe);
+        t = Lap(probe, FramePhase.Update, t);
+        Routines.Probe = probe.TimesCalls ? probe : null;
+        try
+        {
+            Routines.Resume();
+        }
+        finally
+        {
+            Routines.Probe = null;
+        }
+
+        t = Lap(probe, FramePhase.Routines, t);
+        Animation.Advance(Time.FrameDeltaTime);
+        t = Lap(probe, FramePhase.Animation, t);
+        RunHookProbed(FramePhase.LateUpdate, probe);
+        t = Lap(probe, FramePhase.LateUpdate, t);
+        Audio.Advance(Time.UnscaledDeltaTime);
+        t = Lap(probe, FramePhase.Audio, t);
+        EndOfFrame();
+        Lap(probe, FramePhase.EndOfFrame, t);
+
+        long Lap(IFrameProbe probe, FramePhase phase, long since)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            probe.Phase(phase, now - since, bytes - probedBytes);
+            probedBytes = GC.GetAllocatedBytesForCurrentThread();
+            return Stopwatch.GetTimestamp();
+        }
+    }
+
+    private void RunHookProbed(FramePhase phase, IFrameProbe probe)
+    {
+        if (!probe.TimesCalls)
+        {
+            RunHook(phase);
+            return;
+        }
+
+        RefreshFrameList();
+        var list = HookListOf(phase);
+        var items = list.Items;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = items[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                Call(c, phase);
+                var ticks = Stopwatch.GetTimestamp() - start;
+                probe.Call(phase, c, ticks, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            }
+        }
     }
 
     private void EndOfFrame()

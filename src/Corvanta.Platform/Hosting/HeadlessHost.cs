@@ -36,13 +36,27 @@ public sealed class HeadlessHost
     /// <summary>Addresses the game asked to open.</summary>
     public RecordingUrlOpener Urls { get; }
 
-    public void Step() => Engine.Tick(FrameTime);
+    /// <summary>
+    /// Whether each frame is prepared for drawing, as a renderer would before drawing it (true
+    /// unless told): what only the picture shows, such as the figures' poses, is kept up to date
+    /// for tests that look at it. A simulator that only wants the play turns it off.
+    /// </summary>
+    public bool PreparesDraw { get; set; } = true;
+
+    public void Step()
+    {
+        Engine.Tick(FrameTime);
+        if (PreparesDraw)
+        {
+            Engine.PrepareDraw();
+        }
+    }
 
     public void RunFrames(int frames)
     {
         for (var i = 0; i < frames; i++)
         {
-            Engine.Tick(FrameTime);
+            Step();
         }
     }
 
@@ -56,7 +70,7 @@ public sealed class HeadlessHost
         ArgumentNullException.ThrowIfNull(condition);
         for (var i = 1; i <= maxFrames; i++)
         {
-            Engine.Tick(FrameTime);
+            Step();
             if (condition())
             {
                 return i;

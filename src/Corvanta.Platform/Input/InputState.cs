@@ -45,6 +45,7 @@ public sealed class InputState
         if (held && !a.Held)
         {
             a.Pressed = true;
+            AnyActionPressed = true;
         }
         else if (!held && a.Held)
         {
@@ -53,6 +54,9 @@ public sealed class InputState
 
         a.Held = held;
     }
+
+    /// <summary>Some action went down this frame.</summary>
+    internal bool AnyActionPressed { get; private set; }
 
     /// <summary>The host tells which key or button triggers an action, for on-screen hints ("J", "Espacio").</summary>
     public void SetActionHint(string name, string text) => hints[name] = text ?? string.Empty;
@@ -79,6 +83,7 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        AnyActionPressed = false;
         foreach (var a in actions.Values)
         {
             a.Pressed = false;

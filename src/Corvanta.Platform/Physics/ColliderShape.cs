@@ -11,6 +11,7 @@ internal sealed class ColliderShape : TransformedShape
         : base(primitive, position, JMatrix.CreateFromQuaternion(rotation))
     {
         Owner = owner;
+        IsTrigger = owner.IsTrigger;
         LocalPosition = position;
         LocalRotation = rotation;
         switch (primitive)
@@ -31,6 +32,9 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     public Collider Owner { get; }
+
+    /// <summary>Fixed for the shape's life: a collider made a trigger or solid again gets a new shape.</summary>
+    public bool IsTrigger { get; }
 
     /// <summary>Spheres and capsules get exact overlap tests without the general solver.</summary>
     public ShapeKind Kind { get; }

@@ -27,7 +27,7 @@ namespace Corvanta.Platform;
 /// same way, once per pair of solid colliders that start touching within a step.
 /// Ray casts see the world as it was after the last step, plus colliders added since.
 /// </remarks>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     /// <summary>Layer mask with every layer.</summary>
     public const int AllLayers = -1;
@@ -41,6 +41,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> staticColliders = [];
     private readonly List<Collider> offsetColliders = [];
+    private readonly List<Collider> movingColliders = [];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly List<IDynamicTreeProxy> candidates = new(256);
     private readonly List<ColliderPair> entered = new(256);
@@ -194,6 +195,12 @@ public sealed class PhysicsWorld
             return;
         }
 
+        if (StepTicks is not null)
+        {
+            StepProbed(dt, StepTicks);
+            return;
+        }
+
         Flush();
         SyncStatics();
         SyncOffsets();
@@ -287,6 +294,11 @@ public sealed class PhysicsWorld
 
     internal void OnMotionTypeChanged(Rigidbody body)
     {
+        foreach (var c in body.Colliders)
+        {
+            c.ShapeDirty = true;
+        }
+
         body.DampingStep = 0f;
         body.SyncedPosition = body.Transform.Position;
         body.SyncedRotation = body.Transform.Rotation;
@@ -367,6 +379,7 @@ public sealed class PhysicsWorld
         triggers.Clear();
         staticColliders.Clear();
         offsetColliders.Clear();
+        movingColliders.Clear();
         foreach (var c in colliders)
         {
             if (c.Shape is null)
@@ -382,8 +395,11 @@ public sealed class PhysicsWorld
             if (c.IsStatic)
             {
                 staticColliders.Add(c);
+                continue;
             }
-            else if (c.GameObject != c.LastRigidbody!.GameObject)
+
+            movingColliders.Add(c);
+            if (c.GameObject != c.LastRigidbody!.GameObject)
             {
                 offsetColliders.Add(c);
             }
@@ -510,11 +526,21 @@ public sealed class PhysicsWorld
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            // Bodies never sleep: a sleeping ball misses kinematic pushes and overlap updates.
-            AllowDeactivation = false,
+            // Moving bodies never sleep (a sleeping ball misses kinematic pushes and overlap
+            // updates; each is given an endless deactivation time), but statics do, which leaves
+            // them out of the broad phase's per-step refit.
+            AllowDeactivation = true,
             Gravity = gravity,
             BroadPhaseFilter = new LayerFilter(this),
         };
+
+        // Pairs with a trigger, or with no dynamic body, are never solved (the trigger pass finds
+        // its own): keeping them out of the broad phase's pair table spares the narrow phase a
+        // visit to each on every step. A body that changes motion type re-enters with new shapes.
+        world.DynamicTree.Filter = static (a, b) =>
+            World.DefaultDynamicTreeFilter(a, b)
+            && (a is not ColliderShape sa || (!sa.IsTrigger && (b is not ColliderShape sb || (!sb.IsTrigger
+                && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic)))));
         ShrinkPairTable(world);
     }
 
@@ -527,7 +553,7 @@ public sealed class PhysicsWorld
     /// </summary>
     private static void ShrinkPairTable(World world)
     {
-        const int slots = 512;
+        const int slots = 128;
         var pairs = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(world.DynamicTree);
         var table = pairs?.GetType().GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
         if (table?.GetValue(pairs) is Array { Length: > slots } current && current.GetType().GetElementType() is { } pair)
@@ -551,6 +577,7 @@ public sealed class PhysicsWorld
             body.AngularVelocity = rb.PendingAngularVelocity;
         }
 
+        body.DeactivationTime = TimeSpan.MaxValue;
         body.BeginCollide += beginCollide;
         rb.Body = body;
         rb.SyncedPosition = t.Position;
@@ -885,7 +912,23 @@ public sealed class PhysicsWorld
             var body = trigger.Body!;
             var box = shape.WorldBoundingBox;
             candidates.Clear();
-            tree.Query(ref sink, box);
+            if (trigger.IsStatic)
+            {
+                // A static trigger meets only colliders on moving bodies: a few, cheaper to look
+                // through than the tree. Those whose boxes miss it are dropped below, as the tree's would be.
+                var layer = trigger.Layer;
+                foreach (var c in movingColliders)
+                {
+                    if (LayersCollide(layer, c.Layer))
+                    {
+                        candidates.Add(c.Shape!);
+                    }
+                }
+            }
+            else
+            {
+                tree.Query(ref sink, box);
+            }
             foreach (var proxy in candidates)
             {
                 if (proxy is not ColliderShape otherShape || otherShape == shape)

@@ -26,9 +26,11 @@ public sealed class RenderList
     /// <summary>The first light, or null (then a default sun shines).</summary>
     public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
 
+    /// <summary>Prepares the frame for drawing (<see cref="Engine.PrepareDraw"/>), then gathers what it shows.</summary>
     public void Collect(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.PrepareDraw();
         Cameras.Clear();
         Lights.Clear();
         Renderers.Clear();

@@ -14,6 +14,9 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(GameTime time) => this.time = time;
 
+    /// <summary>Set by the engine for a probed frame: each resumed step is timed for its owner.</summary>
+    internal IFrameProbe? Probe { get; set; }
+
     /// <summary>Routines that have not finished yet.</summary>
     public int Count => running.Count;
 
@@ -102,7 +105,19 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            Step(r);
+            if (Probe is { } probe)
+            {
+                var owner = r.Owner!;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var start = System.Diagnostics.Stopwatch.GetTimestamp();
+                Step(r);
+                var ticks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+                probe.Call(FramePhase.Routines, owner, ticks, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            }
+            else
+            {
+                Step(r);
+            }
         }
 
         Compact();

@@ -90,6 +90,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Before a frame is drawn, after its late updates: bring up to date what only the picture
+    /// shows. Frames that are not drawn (a simulator's) skip it, so game logic must not depend on it.
+    /// </summary>
+    protected internal virtual void OnWillDraw()
+    {
+    }
+
     protected internal virtual void OnDisable()
     {
     }

@@ -68,8 +68,15 @@ public sealed class UISystem
 
     internal void ProcessInput()
     {
-        Collect();
         var input = Engine.Input;
+        if (captured is null && actionHeld.Count == 0 && !input.PointerPressed && !input.PointerReleased && !input.AnyActionPressed)
+        {
+            // Nothing to route this frame: the tree is not walked.
+            lastPointer = input.PointerPosition;
+            return;
+        }
+
+        Collect();
         if (captured is not null && !StillReachable(captured))
         {
             captured.CancelPointer();
@@ -103,6 +110,12 @@ public sealed class UISystem
 
         lastPointer = pointer;
         ProcessActions(input);
+    }
+
+    /// <summary>Before drawing: each stick's handle moves to its deflection.</summary>
+    internal void PrepareDraw()
+    {
+        Collect();
         foreach (var e in entries)
         {
             if (e.Element is UIJoystick stick)

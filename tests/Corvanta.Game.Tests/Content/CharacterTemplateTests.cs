@@ -138,6 +138,47 @@ public sealed class CharacterTemplateTests
         Assert.True(hold.LocalPosition.Z > 0.15f, "the ball is held in front of him");
     }
 
+    [Theory]
+    [InlineData(0, "goalkeeper-defends")]
+    [InlineData(2, "goalkeeper-defends")]
+    [InlineData(0, "levantar-taca-1")]
+    public void Undrawn_the_holding_point_is_placed_when_read_exactly_where_a_drawn_frame_puts_it(int index, string trigger)
+    {
+        var (drawn, _, drawnModel) = Make(index);
+        var (blind, _, blindModel) = Make(index);
+        blind.PreparesDraw = false;
+        var drawnHold = Descendants(drawnModel).Find(t => t.GameObject.Layer == CharacterTemplates.BallHoldLayer)!;
+        var blindHold = Descendants(blindModel).Find(t => t.GameObject.Layer == CharacterTemplates.BallHoldLayer)!;
+        var rig = FigureRig.Holding(blindHold);
+        Assert.Same(blindModel.GetComponent<FigureRig>(), rig);
+        Assert.Null(FigureRig.Holding(blindModel.Transform));
+
+        foreach (var (host, model) in (ReadOnlySpan<(HeadlessHost, GameObject)>)[(drawn, drawnModel), (blind, blindModel)])
+        {
+            host.RunFrames(5);
+            model.GetComponent<Animator>()!.SetTrigger(trigger);
+        }
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            drawn.Step();
+            blind.Step();
+
+            // Something changes the animation after the frame: the point still belongs to the frame's pose.
+            if (frame == 20)
+            {
+                blindModel.GetComponent<Animator>()!.Play(FootballerAnimations.Run);
+                drawnModel.GetComponent<Animator>()!.Play(FootballerAnimations.Run);
+            }
+
+            if (frame % 7 == 0 || frame == 20)
+            {
+                rig!.RefreshHoldPoint();
+                Assert.Equal(drawnHold.LocalPosition, blindHold.LocalPosition);
+            }
+        }
+    }
+
     private static (HeadlessHost Host, CharacterMaterials Looks, GameObject Model) Make(int index)
     {
         var host = new HeadlessHost();

@@ -29,6 +29,30 @@ public sealed class OpenPlayTests
         Assert.InRange(play.HomePossession, 0.1, 0.9);
     }
 
+    [Fact]
+    public void Play_is_the_same_whether_or_not_the_frames_are_drawn()
+    {
+        // The figures' joints are posed only for drawing; nothing the footballers decide may read them.
+        var drawn = new OpenPlay(seed: 5);
+        drawn.Host.PreparesDraw = true;
+        var blind = new OpenPlay(seed: 5);
+        while (drawn.PlaySeconds < 25)
+        {
+            drawn.Step();
+            blind.Step();
+            Assert.Equal(drawn.BallPosition, blind.BallPosition);
+        }
+
+        for (var i = 0; i < drawn.Match.HomeTeamPlayers.Length; i++)
+        {
+            Assert.Equal(drawn.Match.HomeTeamPlayers[i].Transform.Position, blind.Match.HomeTeamPlayers[i].Transform.Position);
+            Assert.Equal(drawn.Match.AwayTeamPlayers[i].Transform.Position, blind.Match.AwayTeamPlayers[i].Transform.Position);
+        }
+
+        Assert.Equal((drawn.Stats.TouchesHome, drawn.Stats.TouchesAway, drawn.Stats.Passes), (blind.Stats.TouchesHome, blind.Stats.TouchesAway, blind.Stats.Passes));
+        Assert.True(drawn.Stats.TouchesHome + drawn.Stats.TouchesAway > 0, "nobody touched the ball");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.4f)]

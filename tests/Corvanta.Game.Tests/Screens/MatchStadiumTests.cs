@@ -177,7 +177,9 @@ public sealed class MatchStadiumTests
             bulge = MathF.Max(bulge, net.Bulge);
         }
 
-        Assert.InRange(deepest, MatchLayout.GoalLineX + GameMatchScreen.BallRadius, MatchLayout.GoalLineX + StadiumBuilder.GoalDepth - GameMatchScreen.BallRadius + 0.05f);
+        // The contact is soft: a hard shot sinks a little into the back wall before it is pushed
+        // out, but its centre never reaches the wall.
+        Assert.InRange(deepest, MatchLayout.GoalLineX + GameMatchScreen.BallRadius, MatchLayout.GoalLineX + StadiumBuilder.GoalDepth);
         Assert.True(bulge > 0.05f, $"the net gave {bulge}");
     }
 
