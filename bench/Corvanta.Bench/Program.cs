@@ -12,6 +12,12 @@ public static class Program
             return 0;
         }
 
+        if (args.Contains("hud"))
+        {
+            HudBench.Run(Console.Out);
+            return 0;
+        }
+
         if (args.Contains("match"))
         {
             MatchBench.Run(Console.Out);
@@ -30,6 +36,7 @@ public static class Program
         MatchQueryBench.Run(Console.Out);
         OpenPlayBench.Run(Console.Out);
         MatchBench.Run(Console.Out);
+        HudBench.Run(Console.Out);
         return 0;
     }
 }

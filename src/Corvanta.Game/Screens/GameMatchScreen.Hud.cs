@@ -44,12 +44,6 @@ public static partial class GameMatchScreen
     public const string PauseAction = "Pause";
     public const string BackAction = "Back";
 
-    private static readonly Color Navy = new(14, 27, 44);
-    private static readonly Color NavyGlass = new(14, 27, 44, 220);
-    private static readonly Color Accent = new(242, 194, 48);
-    private static readonly Color Ink = Color.White;
-    private static readonly Color Dim = new(0, 0, 0, 170);
-
     private sealed class Hud(Scene scene, Transform canvas)
     {
         public readonly Animator[] Panels = new Animator[PanelCount];
@@ -58,6 +52,12 @@ public static partial class GameMatchScreen
         public readonly UISlider[] Sliders = new UISlider[SliderCount];
         public readonly GameObject[] Objects = new GameObject[ObjectCount];
         public readonly UIButton[] Buttons = new UIButton[ButtonCount];
+
+        /// <summary>Images painted in the kits' colours once the teams are known.</summary>
+        public readonly List<UIImage> HomePrimary = [];
+        public readonly List<UIImage> HomeSecondary = [];
+        public readonly List<UIImage> AwayPrimary = [];
+        public readonly List<UIImage> AwaySecondary = [];
 
         public Scene Scene { get; } = scene;
 
@@ -94,6 +94,13 @@ public static partial class GameMatchScreen
             panel.GameObject.SetActive(false);
         }
 
+        root.AddComponent(new KitColourPainter
+        {
+            HomePrimary = [.. hud.HomePrimary],
+            HomeSecondary = [.. hud.HomeSecondary],
+            AwayPrimary = [.. hud.AwayPrimary],
+            AwaySecondary = [.. hud.AwaySecondary],
+        });
         root.AddComponent(new GUIManager
         {
             panelAnimators = hud.Panels,
@@ -109,87 +116,162 @@ public static partial class GameMatchScreen
     {
         var panel = Panel(hud, 0, "OpeningCover", PanelAnimationKind.Fade);
         Fill(hud, panel, "Backdrop", Navy);
-        hud.Labels[0] = Label(hud, panel, "MatchType", new(0.5f, 0.5f), new(0, -250), new(1400, 90), 72, "PARTIDO AMISTOSO", Accent, bold: true);
-        hud.Images[4] = Image(hud, panel, "HomeLogo", new(0.5f, 0.5f), new(-420, 40), new(300, 300), Color.White);
-        hud.Images[5] = Image(hud, panel, "AwayLogo", new(0.5f, 0.5f), new(420, 40), new(300, 300), Color.White);
-        Label(hud, panel, "Versus", new(0.5f, 0.5f), new(0, 40), new(240, 140), 110, "VS", Ink, bold: true);
+        Box(hud, panel, "Band", new(0.5f, 0.5f), new(0, 20), new(1920, 440), new Color(20, 38, 66), 0);
+        Box(hud, panel, "BandTop", new(0.5f, 0.5f), new(0, -200), new(1920, 4), Accent, 0);
+        Box(hud, panel, "BandBottom", new(0.5f, 0.5f), new(0, 240), new(1920, 4), Accent, 0);
+        hud.Labels[0] = Label(hud, panel, "MatchType", new(0.5f, 0.5f), new(0, -300), new(1400, 80), 56, "PARTIDO AMISTOSO", Accent, bold: true);
+        hud.Images[4] = Image(hud, panel, "HomeLogo", new(0.5f, 0.5f), new(-460, 0), new(300, 300), Color.White);
+        hud.Images[5] = Image(hud, panel, "AwayLogo", new(0.5f, 0.5f), new(460, 0), new(300, 300), Color.White);
+        hud.Labels[1] = TeamName(hud, panel, "HomeName", new(-460, 195), new(640, 60), 40);
+        hud.Labels[2] = TeamName(hud, panel, "AwayName", new(460, 195), new(640, 60), 40);
+        var versus = Card(hud, panel, "Versus", new(0.5f, 0.5f), new(0, 0), new(170, 170), 85, Accent, AccentRim);
+        Label(hud, versus, "Text", new(0.5f, 0.5f), new(0, 2), new(170, 100), 68, "VS", Navy, bold: true);
+        Label(hud, panel, "Note", new(0.5f, 0.5f), new(0, 380), new(1400, 50), 32, "SALEN LOS EQUIPOS AL CAMPO", Muted, bold: true);
+    }
+
+    private static UIText TeamName(Hud hud, GameObject parent, string name, Vector2 position, Vector2 size, float fontSize)
+    {
+        // Top-aligned, so a name that takes two lines starts level with one that takes one.
+        var label = Label(hud, parent, name, new(0.5f, 0.5f), position, size, fontSize, "", Ink, bold: true);
+        label.WordWrap = true;
+        label.VerticalAlignment = TextAlignV.Top;
+        return label;
     }
 
     private static void Scoreboard(Hud hud)
     {
         var panel = Panel(hud, 1, "Scoreboard", PanelAnimationKind.SlideFromTop);
-        var board = Box(hud, panel, "Board", new(0.5f, 0f), new(0, 70), new(1240, 88), NavyGlass, 16);
-        hud.Images[0] = Image(hud, board, "HomeLogo", new(0.5f, 0.5f), new(-575, 0), new(68, 68), Color.White);
-        hud.Labels[1] = Label(hud, board, "HomeName", new(0.5f, 0.5f), new(-320, 0), new(420, 70), 28, "", Ink, bold: true, align: TextAlignH.Right);
-        hud.Labels[5] = Label(hud, board, "HomeScore", new(0.5f, 0.5f), new(-52, 0), new(80, 76), 56, "0", Accent, bold: true);
-        Label(hud, board, "Dash", new(0.5f, 0.5f), new(0, 0), new(24, 76), 48, "-", Ink);
-        hud.Labels[6] = Label(hud, board, "AwayScore", new(0.5f, 0.5f), new(52, 0), new(80, 76), 56, "0", Accent, bold: true);
-        hud.Labels[2] = Label(hud, board, "AwayName", new(0.5f, 0.5f), new(320, 0), new(420, 70), 28, "", Ink, bold: true, align: TextAlignH.Left);
-        hud.Images[1] = Image(hud, board, "AwayLogo", new(0.5f, 0.5f), new(575, 0), new(68, 68), Color.White);
 
-        var tab = Box(hud, panel, "ClockTab", new(0.5f, 0f), new(0, 140), new(250, 48), Accent, 10);
-        hud.Labels[3] = Label(hud, tab, "Half", new(0.5f, 0.5f), new(-85, 0), new(60, 44), 30, "1", Navy, bold: true);
-        hud.Labels[4] = Label(hud, tab, "Clock", new(0.5f, 0.5f), new(30, 0), new(160, 44), 32, "00:00", Navy, bold: true);
+        // The clock hangs under the board: drawn first, so the board covers its top edge.
+        var tab = Card(hud, panel, "ClockTab", new(0.5f, 0f), new(0, 150), new(250, 54), 12);
+        Box(hud, tab, "HalfBox", new(0.5f, 0.5f), new(-80, 4), new(78, 38), Accent, 8);
+        hud.Labels[3] = Label(hud, tab, "Half", new(0.5f, 0.5f), new(-90, 5), new(30, 38), 30, "1", Navy, bold: true, align: TextAlignH.Right);
+        Label(hud, tab, "HalfSuffix", new(0.5f, 0.5f), new(-64, 5), new(24, 38), 26, "T", Navy, bold: true, align: TextAlignH.Left);
+        hud.Labels[4] = Label(hud, tab, "Clock", new(0.5f, 0.5f), new(40, 5), new(150, 40), 34, "00:00", Ink, bold: true);
+
+        var board = Card(hud, panel, "Board", new(0.5f, 0f), new(0, SafeMargin + 42), new(840, 84), 16);
+        hud.Images[0] = Image(hud, board, "HomeLogo", new(0.5f, 0.5f), new(-372, 0), new(64, 64), Color.White);
+        hud.Images[1] = Image(hud, board, "AwayLogo", new(0.5f, 0.5f), new(372, 0), new(64, 64), Color.White);
+        var chips = Node(hud, board, "KitChips", new(0.5f, 0.5f), Vector2.Zero, new(840, 84)).GameObject;
+        KitChip(hud, chips, "Home", -326, hud.HomePrimary, hud.HomeSecondary);
+        KitChip(hud, chips, "Away", 326, hud.AwayPrimary, hud.AwaySecondary);
+        ShortName(hud, board, "HomeShort", hud.Labels[1], -228);
+        ShortName(hud, board, "AwayShort", hud.Labels[2], 228);
+
+        var scores = Box(hud, board, "Scores", new(0.5f, 0.5f), Vector2.Zero, new(212, 66), NavyInset, 12);
+        hud.Labels[5] = Label(hud, scores, "HomeScore", new(0.5f, 0.5f), new(-52, 2), new(96, 66), 54, "0", Accent, bold: true);
+        Box(hud, scores, "Divider", new(0.5f, 0.5f), Vector2.Zero, new(4, 34), new Color(255, 255, 255, 70), 2);
+        hud.Labels[6] = Label(hud, scores, "AwayScore", new(0.5f, 0.5f), new(52, 2), new(96, 66), 54, "0", Accent, bold: true);
 
         // Centred on the board, so a horizontal scale of −1 moves the underline to the away side.
-        var side = Node(hud, board, "HumanSide", new(0.5f, 0.5f), Vector2.Zero, new(1240, 88));
-        Box(hud, side.GameObject, "Underline", new(0.5f, 0.5f), new(-320, 38), new(420, 6), Accent, 3);
+        var side = Node(hud, board, "HumanSide", new(0.5f, 0.5f), Vector2.Zero, new(840, 84));
+        Box(hud, side.GameObject, "Underline", new(0.5f, 0.5f), new(-228, 33), new(112, 5), Accent, 2.5f);
         hud.Objects[1] = side.GameObject;
+    }
+
+    /// <summary>A short upright bar in the team's kit: the first colour inside the second.</summary>
+    private static void KitChip(Hud hud, GameObject parent, string name, float x, List<UIImage> primary, List<UIImage> secondary)
+    {
+        var rim = Box(hud, parent, name, new(0.5f, 0.5f), new(x, 0), new(14, 50), Muted, 7);
+        secondary.Add(rim.GetComponent<UIImage>()!);
+        primary.Add(Box(hud, rim, "Inside", new(0.5f, 0.5f), Vector2.Zero, new(8, 44), Ink, 4).GetComponent<UIImage>()!);
+    }
+
+    /// <summary>A team's three letters on the board, kept in step with the registry label of its full name.</summary>
+    private static void ShortName(Hud hud, GameObject board, string name, UIText fullName, float x)
+    {
+        var label = Label(hud, board, name, new(0.5f, 0.5f), new(x, 1), new(170, 60), 42, "", Ink, bold: true);
+        label.GameObject.AddComponent(new LabelMirror { Source = fullName, Target = label, Format = TeamShortName.Of });
     }
 
     private static void Result(Hud hud)
     {
         var panel = Panel(hud, 2, "Result", PanelAnimationKind.Scale);
-        var box = Box(hud, panel, "Box", new(0.5f, 0.5f), new(0, -40), new(1100, 560), NavyGlass, 24);
-        hud.Labels[9] = Label(hud, box, "Title", new(0.5f, 0f), new(0, 70), new(900, 80), 60, "MEDIO TIEMPO", Accent, bold: true);
-        hud.Images[2] = Image(hud, box, "HomeLogo", new(0.5f, 0.5f), new(-380, -10), new(200, 200), Color.White);
-        hud.Images[3] = Image(hud, box, "AwayLogo", new(0.5f, 0.5f), new(380, -10), new(200, 200), Color.White);
-        hud.Labels[10] = Label(hud, box, "HomeName", new(0.5f, 0.5f), new(-380, 130), new(360, 60), 34, "", Ink, bold: true);
-        hud.Labels[11] = Label(hud, box, "AwayName", new(0.5f, 0.5f), new(380, 130), new(360, 60), 34, "", Ink, bold: true);
-        hud.Labels[7] = Label(hud, box, "HomeScore", new(0.5f, 0.5f), new(-110, -10), new(160, 170), 140, "0", Ink, bold: true);
-        Label(hud, box, "Dash", new(0.5f, 0.5f), new(0, -10), new(60, 170), 110, "-", Ink);
-        hud.Labels[8] = Label(hud, box, "AwayScore", new(0.5f, 0.5f), new(110, -10), new(160, 170), 140, "0", Ink, bold: true);
+        var card = Card(hud, panel, "Box", new(0.5f, 0.5f), new(0, -70), new(1040, 470), 24);
+        var header = Card(hud, card, "Header", new(0.5f, 0f), new(0, 58), new(1000, 84), 16, Accent, AccentRim);
+        hud.Labels[9] = Label(hud, header, "Title", new(0.5f, 0.5f), new(0, 2), new(900, 80), 52, "MEDIO TIEMPO", Navy, bold: true);
 
-        var shootOut = Node(hud, box, "ShootOutResult", new(0.5f, 0.5f), new(0, 95), new(400, 60));
-        Label(hud, shootOut.GameObject, "Caption", new(0.5f, 0.5f), new(0, 0), new(160, 50), 26, "PENALES", Accent);
-        hud.Labels[15] = Label(hud, shootOut.GameObject, "HomePenalties", new(0.5f, 0.5f), new(-130, 0), new(90, 50), 40, "0", Ink, bold: true);
-        hud.Labels[16] = Label(hud, shootOut.GameObject, "AwayPenalties", new(0.5f, 0.5f), new(130, 0), new(90, 50), 40, "0", Ink, bold: true);
+        hud.Images[2] = Image(hud, card, "HomeLogo", new(0.5f, 0.5f), new(-330, -18), new(180, 180), Color.White);
+        hud.Images[3] = Image(hud, card, "AwayLogo", new(0.5f, 0.5f), new(330, -18), new(180, 180), Color.White);
+        hud.Labels[10] = TeamName(hud, card, "HomeName", new(-330, 110), new(360, 76), 30);
+        hud.Labels[11] = TeamName(hud, card, "AwayName", new(330, 110), new(360, 76), 30);
+        var scores = Box(hud, card, "Scores", new(0.5f, 0.5f), new(0, -18), new(300, 170), NavyInset, 20);
+        hud.Labels[7] = Label(hud, scores, "HomeScore", new(0.5f, 0.5f), new(-72, 4), new(140, 170), 130, "0", Ink, bold: true);
+        Box(hud, scores, "Dash", new(0.5f, 0.5f), Vector2.Zero, new(24, 8), Accent, 4);
+        hud.Labels[8] = Label(hud, scores, "AwayScore", new(0.5f, 0.5f), new(72, 4), new(140, 170), 130, "0", Ink, bold: true);
+
+        var shootOut = Node(hud, card, "ShootOutResult", new(0.5f, 0.5f), new(0, 104), new(300, 56));
+        Box(hud, shootOut.GameObject, "Back", new(0.5f, 0.5f), Vector2.Zero, new(300, 56), NavyInset, 12);
+        hud.Labels[15] = Label(hud, shootOut.GameObject, "HomePenalties", new(0.5f, 0.5f), new(-108, 2), new(60, 50), 38, "0", Accent, bold: true);
+        Label(hud, shootOut.GameObject, "Caption", new(0.5f, 0.5f), new(0, 2), new(150, 50), 26, "PENALES", Muted, bold: true);
+        hud.Labels[16] = Label(hud, shootOut.GameObject, "AwayPenalties", new(0.5f, 0.5f), new(108, 2), new(60, 50), 38, "0", Accent, bold: true);
         shootOut.GameObject.SetActive(false);
         hud.Objects[3] = shootOut.GameObject;
 
-        var secondHalf = Button(hud, box, ButtonSecondHalf, "StartSecondHalf", new(0.5f, 1f), new(0, -70), new(520, 90), "SEGUNDO TIEMPO", ShootAction);
-        secondHalf.GameObject.SetActive(false);
-        hud.Objects[4] = secondHalf.GameObject;
+        // Astride the card's lower edge, so the card needs no room kept empty for it at full time.
+        var secondHalf = Button(hud, card, ButtonSecondHalf, "StartSecondHalf", new(0.5f, 1f), new(0, 6), new(500, 88), "SEGUNDO TIEMPO", ShootAction);
+        Whole(secondHalf).SetActive(false);
+        hud.Objects[4] = Whole(secondHalf);
 
-        // Set at every intro and read by nobody: kept, hidden, for the designer.
-        var bars = Node(hud, box, "Bars", new(0.5f, 1f), new(0, -150), new(800, 120));
-        for (var i = 0; i < SliderCount; i++)
-        {
-            hud.Sliders[i] = Slider(hud, bars.GameObject, $"Bar {i}", new(0, -40 + (i * 40)), new(800, 18));
-        }
-
-        bars.GameObject.SetActive(false);
-        hud.Objects[2] = bars.GameObject;
+        // Half time only: the board comes and goes with the second-half button.
+        var tactics = Tactics(hud, panel);
+        tactics.SetActive(false);
+        hud.Objects[2] = tactics;
+        panel.AddComponent(new ActiveWith { Leader = hud.Objects[4], Follower = tactics });
     }
 
     private static void Controls(Hud hud, MatchController match)
     {
         var panel = Panel(hud, 3, "Controls", PanelAnimationKind.Fade);
 
-        var shoot = ActionButton(hud, panel, ButtonShoot, "Shoot", new(-190, -190), 230, MatchController.LabelShootCaption, MatchController.AttackCaptions[0], ShootAction);
+        var shoot = ActionButton(hud, panel, ButtonShoot, "Shoot", new(-178, -178), 220, MatchController.LabelShootCaption, MatchController.AttackCaptions[0], ShootAction, ShootColour);
         shoot.Down += match.ButtonShootDown;
         shoot.Drag += match.ButtonShootDrag;
         shoot.Up += match.ButtonShootUp;
 
-        var run = ActionButton(hud, panel, ButtonRun, "Run", new(-450, -140), 170, MatchController.LabelRunCaption, MatchController.AttackCaptions[1], RunAction);
+        var run = ActionButton(hud, panel, ButtonRun, "Run", new(-432, -128), 160, MatchController.LabelRunCaption, MatchController.AttackCaptions[1], RunAction, RunColour);
         run.Down += match.ButtonSpeedDribblingClick;
         run.Up += match.ButtonSpeedDribblingRelease;
 
-        var pass = ActionButton(hud, panel, ButtonPass, "Pass", new(-150, -450), 170, MatchController.LabelPassCaption, MatchController.AttackCaptions[2], PassAction);
+        var pass = ActionButton(hud, panel, ButtonPass, "Pass", new(-128, -432), 160, MatchController.LabelPassCaption, MatchController.AttackCaptions[2], PassAction, PassColour);
         pass.Click += match.ButtonPassClick;
 
-        var pause = Button(hud, panel, ButtonPause, "Pause", new(1f, 0f), new(-80, 80), new(100, 100), "II", PauseAction);
+        var pause = Button(hud, panel, ButtonPause, "Pause", new(1f, 0f), new(-SafeMargin - 48, SafeMargin + 48), new(96, 96), "II", PauseAction, primary: false);
         pause.Click += match.ButtonPauseClick;
+
+        MiniField(hud, panel, match);
+    }
+
+    /// <summary>
+    /// A round action button: the Spanish word for what it does now in large type, the registry
+    /// caption it follows under it, in the colour of the marker its request lights on the pitch.
+    /// </summary>
+    private static UIButton ActionButton(Hud hud, GameObject parent, int index, string name, Vector2 position, float diameter, int labelIndex, string caption, string action, Color colour)
+    {
+        var size = new Vector2(diameter, diameter);
+        var holder = Node(hud, parent, name, new(1f, 1f), position, size).GameObject;
+        Box(hud, holder, "Shadow", new(0.5f, 0.5f), new(0, 7), size, Shadow, diameter / 2f);
+        Box(hud, holder, "Rim", new(0.5f, 0.5f), Vector2.Zero, size, Darker(colour), diameter / 2f);
+        var faceSize = size - new Vector2(12, 12);
+        var face = Node(hud, holder, "Face", new(0.5f, 0.5f), Vector2.Zero, faceSize);
+        face.GameObject.AddComponent(new UIImage { Color = colour.WithAlpha(235), CornerRadius = faceSize.X / 2f });
+        var button = face.GameObject.AddComponent(new UIButton { ActionName = action, KeyHint = Hint(hud, action) });
+        Box(hud, face.GameObject, "Sheen", new(0.5f, 0f), new(0, faceSize.Y * 0.24f), new(faceSize.X * 0.7f, faceSize.Y * 0.36f), new Color(255, 255, 255, 40), faceSize.Y * 0.18f);
+
+        var wordSize = diameter * 0.19f;
+        var word = Label(hud, face.GameObject, "Word", new(0.5f, 0.5f), new(0, -diameter * 0.04f), new(faceSize.X, wordSize * 1.3f), wordSize, "", Ink, bold: true);
+        word.OutlineWidth = 2f;
+        word.OutlineColor = Darker(colour, 0.45f);
+        hud.Labels[labelIndex] = Label(hud, face.GameObject, "Caption", new(0.5f, 0.5f), new(0, diameter * 0.18f), new(faceSize.X, 26f), 20f, caption, new Color(255, 255, 255, 215), bold: true);
+        word.GameObject.AddComponent(new LabelMirror
+        {
+            Source = hud.Labels[labelIndex],
+            Target = word,
+            Format = LabelMirror.ActionWord,
+            FitCharacters = 6,
+        });
+        hud.Buttons[index] = button;
+        return button;
     }
 
     private static void Joystick(Hud hud)
@@ -197,17 +279,19 @@ public static partial class GameMatchScreen
         var go = hud.Scene.Create(JoystickName, hud.Canvas);
         var rect = UIRect.Of(go);
         rect.Anchor = new(0f, 1f);
-        rect.LocalPosition = new(260, -260);
+        rect.LocalPosition = new(SafeMargin + 217, -SafeMargin - 217);
         rect.Size = new(380, 380);
-        go.AddComponent(new UIImage { Color = new Color(255, 255, 255, 60), CornerRadius = 190 });
+        go.AddComponent(new UIImage { Color = new Color(255, 255, 255, 70), CornerRadius = 190 });
         var stick = go.AddComponent<UIJoystick>();
+        Box(hud, go, "Pad", new(0.5f, 0.5f), Vector2.Zero, new(368, 368), new Color(12, 22, 38, 120), 184);
+        Box(hud, go, "Inner", new(0.5f, 0.5f), Vector2.Zero, new(200, 200), new Color(255, 255, 255, 22), 100);
 
-        var handle = hud.Scene.Create("Handle", go.Transform);
-        var handleRect = UIRect.Of(handle);
-        handleRect.Anchor = new(0.5f, 0.5f);
-        handleRect.Size = new(150, 150);
-        handle.AddComponent(new UIImage { Color = new Color(255, 255, 255, 200), CornerRadius = 75, RaycastTarget = false });
-        stick.Handle = handleRect;
+        var handle = Node(hud, go, "Handle", new(0.5f, 0.5f), Vector2.Zero, new(130, 130));
+        Box(hud, handle.GameObject, "Shadow", new(0.5f, 0.5f), new(0, 6), new(130, 130), Shadow, 65);
+        Box(hud, handle.GameObject, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(130, 130), new Color(236, 242, 250, 225), 65);
+        Box(hud, handle.GameObject, "Cap", new(0.5f, 0.5f), Vector2.Zero, new(90, 90), new Color(200, 212, 228, 230), 45);
+        Box(hud, handle.GameObject, "Dot", new(0.5f, 0.5f), Vector2.Zero, new(26, 26), Accent, 13);
+        stick.Handle = handle;
     }
 
     private static void Pause(Hud hud, MatchController match)
@@ -216,51 +300,79 @@ public static partial class GameMatchScreen
         // look, so it is there at once, and fades out once play runs again.
         var panel = Panel(hud, 4, "Pause", PanelAnimationKind.Fade, startShown: true);
         Fill(hud, panel, "Dim", Dim);
-        var box = Box(hud, panel, "Box", new(0.5f, 0.5f), Vector2.Zero, new(700, 420), NavyGlass, 24);
-        Label(hud, box, "Title", new(0.5f, 0f), new(0, 90), new(600, 100), 84, "PAUSA", Accent, bold: true);
-        var resume = Button(hud, box, ButtonResume, "Resume", new(0.5f, 1f), new(0, -110), new(480, 100), "CONTINUAR", PauseAction);
+        var card = Card(hud, panel, "Box", new(0.5f, 0.5f), Vector2.Zero, new(780, 560), 24);
+        Label(hud, card, "Title", new(0.5f, 0f), new(0, 80), new(700, 100), 84, "PAUSA", Accent, bold: true);
+        Label(hud, card, "Subtitle", new(0.5f, 0f), new(0, 148), new(700, 40), 28, "El partido está detenido", Muted);
+
+        var keys = (ReadOnlySpan<(string Action, string Text)>)
+        [
+            (ShootAction, "TIRO  ·  ENTRADA"),
+            (RunAction, "CARRERA  ·  PRESIÓN"),
+            (PassAction, "PASE  ·  CAMBIO"),
+        ];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            KeyRow(hud, card, 212 + (i * 52), Hint(hud, keys[i].Action) ?? "", keys[i].Text);
+        }
+
+        KeyRow(hud, card, 212 + (keys.Length * 52), "WASD", "MOVER AL JUGADOR");
+
+        var resume = Button(hud, card, ButtonResume, "Resume", new(0.5f, 1f), new(0, -70), new(460, 92), "CONTINUAR", PauseAction);
         resume.Click += match.ButtonUnpauseClick;
+    }
+
+    /// <summary>One line of the controls reminder: a key cap, then what it does.</summary>
+    private static void KeyRow(Hud hud, GameObject card, float y, string key, string text)
+    {
+        var width = MathF.Max(44f, 22f * key.Length + 16f);
+        var cap = Box(hud, card, "Key " + key, new(0.5f, 0f), new(-190 - (width * 0.5f) + 22, y), new(width, 42), NavyRim, 8);
+        Label(hud, cap, "Letter", new(0.5f, 0.5f), new(0, 1), new(width, 40), 24, key, Ink, bold: true);
+        Label(hud, card, "Does " + key, new(0.5f, 0f), new(60, y), new(440, 42), 28, text, Ink, bold: true, align: TextAlignH.Left);
     }
 
     private static void ShootOutAnnouncement(Hud hud)
     {
         var panel = Panel(hud, 5, "ShootOutAnnouncement", PanelAnimationKind.Scale);
-        var banner = Box(hud, panel, "Banner", new(0.5f, 0.5f), new(0, -60), new(1300, 200), Accent, 20);
-        Label(hud, banner, "Title", new(0.5f, 0.5f), Vector2.Zero, new(1200, 160), 96, "TANDA DE PENALES", Navy, bold: true);
+        var banner = Card(hud, panel, "Banner", new(0.5f, 0.5f), new(0, -80), new(1300, 230), 24, Accent, AccentRim);
+        Label(hud, banner, "Title", new(0.5f, 0.5f), new(0, -22), new(1200, 120), 96, "TANDA DE PENALES", Navy, bold: true);
+        Label(hud, banner, "Subtitle", new(0.5f, 0.5f), new(0, 64), new(1200, 44), 34, "Todo se decide desde los once metros", Navy);
     }
 
     private static void FullTimeActions(Hud hud)
     {
         var panel = Panel(hud, 6, "FullTimeActions", PanelAnimationKind.SlideFromBottom);
-        hud.Objects[6] = Button(hud, panel, ButtonRestart, "Restart", new(0.5f, 1f), new(-300, -90), new(520, 100), "JUGAR DE NUEVO", ShootAction).GameObject;
-        hud.Objects[7] = Button(hud, panel, ButtonExit, "Exit", new(0.5f, 1f), new(300, -90), new(520, 100), "SALIR", BackAction).GameObject;
-        var league = Button(hud, panel, ButtonContinueLeague, "ContinueLeague", new(0.5f, 1f), new(0, -90), new(640, 100), "CONTINUAR TORNEO", ShootAction);
-        league.GameObject.SetActive(false);
-        hud.Objects[5] = league.GameObject;
+        var y = -SafeMargin - 50;
+        hud.Objects[6] = Whole(Button(hud, panel, ButtonRestart, "Restart", new(0.5f, 1f), new(-290, y), new(520, 100), "JUGAR DE NUEVO", ShootAction));
+        hud.Objects[7] = Whole(Button(hud, panel, ButtonExit, "Exit", new(0.5f, 1f), new(290, y), new(520, 100), "SALIR", BackAction, primary: false));
+        var league = Whole(Button(hud, panel, ButtonContinueLeague, "ContinueLeague", new(0.5f, 1f), new(0, y), new(640, 100), "CONTINUAR TORNEO", ShootAction));
+        league.SetActive(false);
+        hud.Objects[5] = league;
     }
 
     private static void PenaltyDirections(Hud hud)
     {
         var panel = Panel(hud, 7, "PenaltyDirections", PanelAnimationKind.SlideFromBottom);
-        Label(hud, panel, "Prompt", new(0.5f, 1f), new(0, -230), new(900, 70), 44, "ELIGE UNA DIRECCIÓN", Ink, bold: true);
-        Button(hud, panel, ButtonPenaltyLeft, "Left", new(0.5f, 1f), new(-380, -110), new(340, 110), "IZQUIERDA", ShootAction);
-        Button(hud, panel, ButtonPenaltyMiddle, "Middle", new(0.5f, 1f), new(0, -110), new(340, 110), "CENTRO", RunAction);
-        Button(hud, panel, ButtonPenaltyRight, "Right", new(0.5f, 1f), new(380, -110), new(340, 110), "DERECHA", PassAction);
+        var prompt = Card(hud, panel, "Prompt", new(0.5f, 1f), new(0, -230), new(720, 70), 16);
+        Label(hud, prompt, "Text", new(0.5f, 0.5f), new(0, 1), new(700, 60), 38, "ELIGE UNA DIRECCIÓN", Ink, bold: true);
+        var y = -SafeMargin - 56;
+        Button(hud, panel, ButtonPenaltyLeft, "Left", new(0.5f, 1f), new(-380, y), new(340, 108), "« IZQUIERDA", ShootAction);
+        Button(hud, panel, ButtonPenaltyMiddle, "Middle", new(0.5f, 1f), new(0, y), new(340, 108), "CENTRO", RunAction);
+        Button(hud, panel, ButtonPenaltyRight, "Right", new(0.5f, 1f), new(380, y), new(340, 108), "DERECHA »", PassAction);
     }
 
     private static void ShootOutMarkers(Hud hud)
     {
         var panel = Panel(hud, 8, "ShootOutMarkers", PanelAnimationKind.SlideFromTop);
-        var box = Box(hud, panel, "Box", new(0.5f, 0f), new(0, 240), new(560, 150), NavyGlass, 16);
-        hud.Images[16] = Image(hud, box, "HomeLogo", new(0.5f, 0.5f), new(-220, -34), new(56, 56), Color.White);
-        hud.Images[17] = Image(hud, box, "AwayLogo", new(0.5f, 0.5f), new(-220, 34), new(56, 56), Color.White);
+        var card = Card(hud, panel, "Box", new(0.5f, 0f), new(0, SafeMargin + 80), new(600, 160), 18);
+        hud.Images[16] = Image(hud, card, "HomeLogo", new(0.5f, 0.5f), new(-240, -36), new(56, 56), Color.White);
+        hud.Images[17] = Image(hud, card, "AwayLogo", new(0.5f, 0.5f), new(-240, 36), new(56, 56), Color.White);
         for (var kick = 0; kick < 10; kick++)
         {
             // Home kicks take the even markers (top row), away kicks the odd ones.
-            var column = kick / 2;
-            var row = kick % 2;
-            var marker = Image(hud, box, $"Kick {kick}", new(0.5f, 0.5f), new(-120 + (column * 80), row == 0 ? -34 : 34), new(48, 48), Color.White);
-            marker.CornerRadius = 24;
+            var at = new Vector2(-140 + (kick / 2 * 86), kick % 2 == 0 ? -36 : 36);
+            Box(hud, card, $"Socket {kick}", new(0.5f, 0.5f), at, new(56, 56), NavyInset, 28);
+            var marker = Image(hud, card, $"Kick {kick}", new(0.5f, 0.5f), at, new(44, 44), new Color(255, 255, 255, 60));
+            marker.CornerRadius = 22;
             hud.Images[6 + kick] = marker;
         }
     }
@@ -268,7 +380,7 @@ public static partial class GameMatchScreen
     private static void CelebrationControls(Hud hud)
     {
         var group = Node(hud, hud.Canvas.GameObject, "CelebrationControls", new(0.5f, 0.5f), Vector2.Zero, new(1920, 1080));
-        Button(hud, group.GameObject, ButtonSkipCelebration, "Skip", new(1f, 1f), new(-200, -90), new(300, 90), "SALTAR", ShootAction);
+        Button(hud, group.GameObject, ButtonSkipCelebration, "Skip", new(1f, 1f), new(-SafeMargin - 150, -SafeMargin - 45), new(300, 90), "SALTAR", ShootAction);
         group.GameObject.SetActive(false);
         hud.Objects[0] = group.GameObject;
     }
@@ -277,99 +389,10 @@ public static partial class GameMatchScreen
     {
         var overlay = Node(hud, hud.Canvas.GameObject, WaitAdController.ObjectName, new(0.5f, 0.5f), Vector2.Zero, new(1920, 1080));
         Fill(hud, overlay.GameObject, "Dim", Dim);
-        Label(hud, overlay.GameObject, "Text", new(0.5f, 0.5f), Vector2.Zero, new(900, 100), 56, "UN MOMENTO…", Ink, bold: true);
+        var card = Card(hud, overlay.GameObject, "Box", new(0.5f, 0.5f), Vector2.Zero, new(720, 200), 24);
+        Label(hud, card, "Text", new(0.5f, 0.5f), new(0, -22), new(680, 70), 54, "UN MOMENTO…", Ink, bold: true);
+        Label(hud, card, "Subtitle", new(0.5f, 0.5f), new(0, 46), new(680, 40), 28, "Enseguida volvemos al partido", Muted);
         overlay.GameObject.SetActive(false);
         return overlay.GameObject;
-    }
-
-    // Building blocks. Positions are offsets of the element's centre from its anchor point.
-    private static GameObject Panel(Hud hud, int index, string name, PanelAnimationKind kind, bool startShown = false)
-    {
-        var go = hud.Scene.Create(name, hud.Canvas);
-        UIRect.Of(go).Stretch();
-        var panel = PanelAnimations.AddTo(go, kind, 0.3f, startShown);
-        hud.Panels[index] = panel.Animator!;
-        return go;
-    }
-
-    private static UIRect Node(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = hud.Scene.Create(name, parent.Transform);
-        var rect = UIRect.Of(go);
-        rect.Anchor = anchor;
-        rect.LocalPosition = position;
-        rect.Size = size;
-        return rect;
-    }
-
-    private static void Fill(Hud hud, GameObject parent, string name, Color color)
-    {
-        var go = hud.Scene.Create(name, parent.Transform);
-        UIRect.Of(go).Stretch();
-        go.AddComponent(new UIImage { Color = color });
-    }
-
-    private static GameObject Box(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius)
-    {
-        var rect = Node(hud, parent, name, anchor, position, size);
-        rect.GameObject.AddComponent(new UIImage { Color = color, CornerRadius = radius, RaycastTarget = false });
-        return rect.GameObject;
-    }
-
-    private static UIText Label(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, string text, Color color, bool bold = false, TextAlignH align = TextAlignH.Center)
-    {
-        var rect = Node(hud, parent, name, anchor, position, size);
-        return rect.GameObject.AddComponent(new UIText
-        {
-            Text = text,
-            FontSize = fontSize,
-            Color = color,
-            Bold = bold,
-            HorizontalAlignment = align,
-            WordWrap = false,
-        });
-    }
-
-    private static UIImage Image(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
-    {
-        var rect = Node(hud, parent, name, anchor, position, size);
-        return rect.GameObject.AddComponent(new UIImage { Color = color, PreserveAspect = true, RaycastTarget = false });
-    }
-
-    private static UIButton Button(Hud hud, GameObject parent, int index, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, string? action)
-    {
-        var rect = Node(hud, parent, name, anchor, position, size);
-        rect.GameObject.AddComponent(new UIImage { Color = Accent, CornerRadius = MathF.Min(size.X, size.Y) / 2f });
-        var button = rect.GameObject.AddComponent(new UIButton { ActionName = action, KeyHint = Hint(hud, action) });
-        Label(hud, rect.GameObject, "Caption", new(0.5f, 0.5f), Vector2.Zero, size, MathF.Min(44f, size.Y * 0.45f), caption, Navy, bold: true);
-        hud.Buttons[index] = button;
-        return button;
-    }
-
-    /// <summary>A round action button in the bottom-right corner; its caption is a registry label.</summary>
-    private static UIButton ActionButton(Hud hud, GameObject parent, int index, string name, Vector2 position, float diameter, int labelIndex, string caption, string action)
-    {
-        var rect = Node(hud, parent, name, new(1f, 1f), position, new(diameter, diameter));
-        rect.GameObject.AddComponent(new UIImage { Color = new Color(242, 194, 48, 230), CornerRadius = diameter / 2f });
-        var button = rect.GameObject.AddComponent(new UIButton { ActionName = action, KeyHint = Hint(hud, action) });
-        hud.Labels[labelIndex] = Label(hud, rect.GameObject, "Caption", new(0.5f, 0.5f), Vector2.Zero, new(diameter, diameter * 0.4f), diameter * 0.2f, caption, Navy, bold: true);
-        hud.Buttons[index] = button;
-        return button;
-    }
-
-    /// <summary>The host's name for the key of an action ("J"), or none.</summary>
-    private static string? Hint(Hud hud, string? action)
-    {
-        var hint = action is null ? "" : hud.Scene.Engine.Input.GetActionHint(action);
-        return hint.Length > 0 ? hint : null;
-    }
-
-    private static UISlider Slider(Hud hud, GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var rect = Node(hud, parent, name, new(0.5f, 0.5f), position, size);
-        rect.GameObject.AddComponent(new UIImage { Color = new Color(255, 255, 255, 60), CornerRadius = size.Y / 2f });
-        var fill = Node(hud, rect.GameObject, "Fill", new(0f, 0.5f), Vector2.Zero, size);
-        fill.GameObject.AddComponent(new UIImage { Color = Accent, CornerRadius = size.Y / 2f, RaycastTarget = false });
-        return rect.GameObject.AddComponent(new UISlider { Fill = fill, Interactable = false, Value = 0.5f });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvanta.Game.Match;
+using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
 using Corvanta.Platform;
 
@@ -21,6 +22,52 @@ public sealed class HudTests
         f.Match.UpdateTextCommandButtons();
 
         Assert.Equal([shoot, run, pass], new[] { 12, 13, 14 }.Select(i => f.Gui.labelTexts[i].Text));
+    }
+
+    [Theory]
+    [InlineData(true, "TIRO", "CARRERA", "PASE")]
+    [InlineData(false, "ENTRADA", "PRESIÓN", "CAMBIO")]
+    public void Each_action_button_shows_the_Spanish_word_for_its_caption(bool attacking, string shoot, string run, string pass)
+    {
+        var f = new MatchScreenFixture();
+        f.Show(3);
+        f.Match.IsPlayerHome = true;
+        f.Match.LastPlayerTouch = attacking ? f.Match.HomeTeamPlayers[7] : f.Match.AwayTeamPlayers[7];
+
+        f.Match.UpdateTextCommandButtons();
+        f.Host.Step();
+
+        var words = new[] { 12, 13, 14 }.Select(i => f.Gui.labelTexts[i].Transform.Parent!.GameObject.GetComponentInChildren<LabelMirror>()!.Target!).ToArray();
+        Assert.Equal([shoot, run, pass], words.Select(w => w.Text));
+
+        // The long words shrink to keep within the button.
+        Assert.All(words, w => Assert.True(w.FontSize * w.Text.Length <= words[0].FontSize * 7.01f, $"{w.Text} at {w.FontSize}"));
+    }
+
+    [Theory]
+    [InlineData("Corsarios de Puerto Ámbar", "COR")]
+    [InlineData("Atlético Valdeniebla", "VAL")]
+    [InlineData("Halcones de Sierra Cobalto", "HAL")]
+    [InlineData("Estrella de Monteolvido", "MON")]
+    [InlineData("Unión Brumaluz", "BRU")]
+    [InlineData("Olímpico Arenacruz", "ARE")]
+    [InlineData("Ñu", "ÑU")]
+    [InlineData("de la", "DE")]
+    [InlineData("", "")]
+    public void The_scoreboard_short_name_is_the_longest_word_cut_to_three_letters(string name, string shortName) =>
+        Assert.Equal(shortName, TeamShortName.Of(name));
+
+    [Fact]
+    public void The_scoreboard_shows_the_short_names_of_the_full_names_the_intro_writes()
+    {
+        var f = new MatchScreenFixture();
+        f.Gui.UpdateLabelText(1, "Racing Farolia");
+        f.Gui.UpdateLabelText(2, "Club Ciervoalto");
+        f.Show(1);
+
+        var board = f.Panel(1).GameObject;
+        var mirrors = board.GetComponentsInChildren<LabelMirror>();
+        Assert.Equal(["FAR", "CIE"], mirrors.Select(m => m.Target!.Text));
     }
 
     [Fact]
