@@ -20,7 +20,8 @@ public sealed class FigureDressing : Component
 
     public List<MeshRenderer> OtherBoots { get; } = [];
 
-    protected override void LateUpdate() => Mirror();
+    // Only the picture shows it: frames never drawn skip it.
+    protected override void OnWillDraw() => Mirror();
 
     public void Mirror()
     {

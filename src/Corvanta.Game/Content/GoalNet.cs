@@ -62,7 +62,8 @@ public sealed class GoalNet : Component
         moving = true;
     }
 
-    protected override void LateUpdate()
+    // Only the picture shows it: frames never drawn skip it.
+    protected override void OnWillDraw()
     {
         var dt = Engine.Time.DeltaTime;
         if (mesh is null || dt <= 0f)

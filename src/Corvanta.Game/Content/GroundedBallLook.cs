@@ -28,7 +28,8 @@ public sealed class GroundedBallLook : Component
 
     protected override void Start() => designs = BallDesigns.FindOn(Transform);
 
-    protected override void LateUpdate()
+    // Only the picture shows it: frames never drawn skip it.
+    protected override void OnWillDraw()
     {
         if (designs is null)
         {

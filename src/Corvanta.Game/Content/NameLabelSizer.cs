@@ -12,7 +12,8 @@ public sealed class NameLabelSizer : Component
 
     public float ShownSize { get; set; } = CharacterTemplates.NameLabelSize;
 
-    protected override void LateUpdate()
+    // Only the picture shows it: frames never drawn skip it.
+    protected override void OnWillDraw()
     {
         if (Label is { } label && label.CharacterSize > 0f && label.CharacterSize < 2f)
         {

@@ -16,7 +16,8 @@ public sealed class TrophyCarrier : Component
     /// <summary>The cup, a sibling of the holding point under the rig; hidden unless lifted.</summary>
     public GameObject? Trophy { get; set; }
 
-    protected override void LateUpdate()
+    // Only the picture shows it: frames never drawn skip it.
+    protected override void OnWillDraw()
     {
         if (Animator is null || Trophy is null)
         {

@@ -542,6 +542,7 @@ public sealed partial class PhysicsWorld
             && (a is not ColliderShape sa || (!sa.IsTrigger && (b is not ColliderShape sb || (!sb.IsTrigger
                 && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic)))));
         ShrinkPairTable(world);
+        FillPools(world);
     }
 
     /// <summary>
@@ -562,6 +563,34 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A ball meeting a footballer for the first time makes Jitter take a contact record and an
+    /// island from its pools, or new ones when they are empty, and grow the sets that link the
+    /// bodies. Filled and sized here, at load, so play itself allocates nothing. Reaches 2.13.0's
+    /// private fields; without them play only allocates a little more.
+    /// </summary>
+    private static void FillPools(World world)
+    {
+        const int arbiters = 16;
+        const int islands = 8;
+        if (JitterPools.ArbiterPool?.GetValue(world) is Stack<Arbiter> arbiterPool)
+        {
+            while (arbiterPool.Count < arbiters && Activator.CreateInstance(typeof(Arbiter), nonPublic: true) is Arbiter a)
+            {
+                arbiterPool.Push(a);
+            }
+        }
+
+        if (JitterPools.IslandPool?.GetValue(world) is Stack<Island> islandPool)
+        {
+            while (islandPool.Count < islands && Activator.CreateInstance(typeof(Island), nonPublic: true) is Island island)
+            {
+                JitterPools.Reserve(island);
+                islandPool.Push(island);
+            }
+        }
+    }
+
     private void CreateBody(Rigidbody rb)
     {
         var body = world!.CreateRigidBody();
@@ -579,6 +608,7 @@ public sealed partial class PhysicsWorld
 
         body.DeactivationTime = TimeSpan.MaxValue;
         body.BeginCollide += beginCollide;
+        JitterPools.Reserve(body);
         rb.Body = body;
         rb.SyncedPosition = t.Position;
         rb.SyncedRotation = t.Rotation;
@@ -614,6 +644,7 @@ public sealed partial class PhysicsWorld
             shape = new ColliderShape(c, primitive, c.Center, Quaternion.Identity);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.BeginCollide += beginCollide;
+            JitterPools.Reserve(body);
             c.Body = body;
             c.IsStatic = true;
             c.LastRigidbody = null;

@@ -1,0 +1,40 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Corvanta.Platform;
+
+/// <summary>Jitter 2.13.0's private pools and link sets, reached once per world or body so they can be sized at load.</summary>
+internal static class JitterPools
+{
+    private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
+
+    /// <summary>Links of a moving body: a few contacts at once, a few bodies it touches.</summary>
+    private const int Links = 8;
+
+    public static FieldInfo? ArbiterPool { get; } = typeof(World).GetField("arbiterPool", Private);
+
+    public static FieldInfo? IslandPool { get; } = typeof(World).GetField("islandPool", Private);
+
+    private static FieldInfo? Contacts { get; } = typeof(RigidBody).GetField("InternalContacts", Private);
+
+    private static FieldInfo? Connections { get; } = typeof(RigidBody).GetField("InternalConnections", Private);
+
+    private static FieldInfo? BodyIsland { get; } = typeof(RigidBody).GetField("InternalIsland", Private);
+
+    private static FieldInfo? IslandBodies { get; } = typeof(Island).GetField("InternalBodies", Private);
+
+    /// <summary>Room for a body's contacts and connections and in its island, so touching something grows nothing.</summary>
+    public static void Reserve(RigidBody body)
+    {
+        (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(Links);
+        (Connections?.GetValue(body) as List<RigidBody>)?.EnsureCapacity(Links);
+        if (BodyIsland?.GetValue(body) is Island island)
+        {
+            Reserve(island);
+        }
+    }
+
+    public static void Reserve(Island island) => (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(Links);
+}
