@@ -218,6 +218,7 @@ public partial class PlayerController
             PassOnFirstTouch = false;
             BallTouches = 0;
             Stats?.Pass(this);
+            LetBallThrough();
         }
         else if (!match.IsGoalkeeperBall && !IsGoalkeeperJumping)
         {
