@@ -1,0 +1,69 @@
+using System.Numerics;
+using Corvanta.Game.Screens;
+
+namespace Corvanta.Game.Tests.Flow;
+
+/// <summary>The ball among the footballers' bodies and on the grass of the real match screen, with its physics.</summary>
+public sealed class BallOnThePitchTests
+{
+    /// <summary>
+    /// The ball met late lies against the shins of the footballer who plays it; a push the other
+    /// way (back past him, or diagonally across his body) must go where he sent it instead of
+    /// rebounding off his own legs.
+    /// </summary>
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(-0.7f, 0.7f)]
+    [InlineData(-0.7f, -0.7f)]
+    public void A_ball_played_back_across_the_players_own_body_goes_where_he_sent_it(float x, float z)
+    {
+        var f = new FlowFixture();
+        f.KickOff();
+        var player = f.Home[7];
+        var at = new Vector3(10f, 1f, 0f);
+        player.Transform.Position = at;
+        f.Match.SelectPlayer(player);
+        f.Engine.Input.SetAxis("Horizontal", x);
+        f.Engine.Input.SetAxis("Vertical", z);
+        f.PutBall(new Vector3(at.X + 0.45f, GameMatchScreen.BallRadius, at.Z));
+
+        f.RunScaled(0.4);
+
+        var sent = Vector3.Normalize(new Vector3(x, 0f, z));
+        var ball = f.Match.BallTransform!.Position - at;
+        var along = Vector3.Dot(new Vector3(ball.X, 0f, ball.Z), sent);
+        Assert.True(along > 1.5f, $"ball at {ball} from him, {along:F2} along the push");
+        Assert.Same(player, f.Match.LastPlayerTouch);
+    }
+
+    /// <summary>Put on the centre spot for the kick-off, the ball rests on the grass: it neither sinks into it nor jumps out.</summary>
+    [Fact]
+    public void The_kick_off_ball_rests_on_the_grass_at_its_radius()
+    {
+        var f = new FlowFixture();
+        f.KickOff();
+        f.PutBall(new Vector3(20f, 3f, 5f));
+
+        f.Match.ResetPlayers(true);
+        var lowest = float.PositiveInfinity;
+        var highest = 0f;
+        var fastest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            f.Host.Step();
+            var y = f.Match.BallTransform!.Position.Y;
+            lowest = MathF.Min(lowest, y);
+            highest = MathF.Max(highest, y);
+            if (i >= 2)
+            {
+                // After the first steps, in which gravity and the ground's contact meet.
+                fastest = MathF.Max(fastest, f.Match.BallBody!.Velocity.Length());
+            }
+        }
+
+        const float r = GameMatchScreen.BallRadius;
+        Assert.InRange(lowest, r - 0.03f, r + 0.02f);
+        Assert.InRange(highest, r - 0.03f, r + 0.02f);
+        Assert.InRange(fastest, 0f, 0.2f);
+    }
+}
