@@ -66,4 +66,23 @@ public sealed class BallOnThePitchTests
         Assert.InRange(highest, r - 0.03f, r + 0.02f);
         Assert.InRange(fastest, 0f, 0.2f);
     }
+
+    /// <summary>A ball however high over a goal line or a touch line leaves the pitch through its volume and is restarted.</summary>
+    [Theory]
+    [InlineData(50f, 0f, 20f, 0f, 4f)]
+    [InlineData(50f, 0f, 20f, 0f, 14f)]
+    [InlineData(-50f, 10f, -20f, 0f, 30f)]
+    [InlineData(0f, 35f, 0f, 20f, 14f)]
+    [InlineData(10f, -35f, 0f, -20f, 30f)]
+    public void A_ball_flying_high_out_of_the_pitch_is_still_out_of_play(float x, float z, float vx, float vz, float height)
+    {
+        var f = new FlowFixture();
+        f.KickOff();
+        f.Match.PlayingMatch = true;
+        f.Match.LastPlayerTouch = f.Home[9];
+        f.PutBall(new Vector3(x, height, z));
+        f.Match.BallBody!.Velocity = new Vector3(vx, 10f, vz);
+
+        f.RunUntil(() => f.Match.IsBallExit, 2);
+    }
 }
