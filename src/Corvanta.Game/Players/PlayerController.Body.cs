@@ -52,6 +52,15 @@ public partial class PlayerController
         StartRoutine(nameof(BodyClearScript), Script(BodyClearScript, this));
     }
 
+    /// <summary>While he dives his body is stretched out low: it stops no ball; his hands (the touch) still do.</summary>
+    private void DiveBody(bool diving)
+    {
+        if (BodyCollider is { } capsule)
+        {
+            capsule.Enabled = !diving;
+        }
+    }
+
     private bool BallClearOfBody()
     {
         if (matchController?.BallTransform is not { } ball)

@@ -85,4 +85,45 @@ public sealed class BallOnThePitchTests
 
         f.RunUntil(() => f.Match.IsBallExit, 2);
     }
+
+    /// <summary>
+    /// A shot at the away goal from 18 out, the goalkeeper alone in front of it. One he has to
+    /// dive for, rising past him above his reach, goes in: his stretched body does not fill the
+    /// goal. One at him, at his chest, rebounds off him or is handled.
+    /// </summary>
+    [Theory]
+    [InlineData(3.2f, 0.2f, true)]
+    [InlineData(-3.2f, 0.22f, true)]
+    [InlineData(0f, 0.2f, false)]
+    public void A_shot_rising_past_a_diving_goalkeeper_goes_in_one_at_him_does_not(float aimZ, float lift, bool goal)
+    {
+        var f = new FlowFixture();
+        f.KickOff();
+        var keeper = f.Away[0];
+        var striker = f.Home[10];
+        foreach (var p in f.Home.Concat(f.Away))
+        {
+            if (p != keeper)
+            {
+                p.Enabled = false;
+                p.Transform.Position = new Vector3(p.Transform.Position.X * 0.2f, 1f, 70f);
+            }
+        }
+
+        keeper.Transform.Position = new Vector3(MatchLayout.GoalLineX - 3f, 1f, 0f);
+        var from = new Vector3(MatchLayout.GoalLineX - 18f, 1f, 0f);
+        striker.Transform.Position = from;
+        f.Match.PlayingMatch = true;
+        f.Match.LastPlayerTouch = striker;
+        f.Match.IsHomeBall = true;
+        f.PutBall(new Vector3(from.X + 0.6f, GameMatchScreen.BallRadius, 0f));
+        var u = Vector3.Normalize(new Vector3(MatchLayout.GoalLineX, 1f, aimZ) - from);
+        f.Match.BallBody!.Velocity = new Vector3(50f * u.X, 50f * lift, 50f * u.Z);
+        var before = f.Director.HomeScore;
+
+        f.RunScaled(1.5);
+
+        Assert.Equal(goal, f.Director.HomeScore > before);
+    }
 }
+
