@@ -14,6 +14,12 @@ public partial class MatchController
 
     private void CacheBall() => ballBody = null;
 
+    /// <summary>
+    /// Height of the ball's centre when it rests on the grass: its radius. A ball put on a spot
+    /// (the centre spot, a corner or goal-kick spot) sits on the ground there, not half inside it.
+    /// </summary>
+    public float BallRestHeight => BallTransform?.GameObject.GetComponent<SphereCollider>() is { IsTrigger: false } sphere ? sphere.Radius : 0f;
+
     private void StopBall()
     {
         if (BallBody is { } body)

@@ -228,7 +228,7 @@ public partial class MatchController
     {
         if (BallTransform is not null)
         {
-            BallTransform.Position = position;
+            BallTransform.Position = new Vector3(position.X, position.Y + BallRestHeight, position.Z);
         }
     }
 

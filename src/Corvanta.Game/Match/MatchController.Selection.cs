@@ -90,7 +90,7 @@ public partial class MatchController
         StopBall();
         if (BallTransform is not null)
         {
-            BallTransform.Position = Vector3.Zero;
+            BallTransform.Position = new Vector3(0f, BallRestHeight, 0f);
         }
 
         var homeTaker = HomeTeamPlayers[^1];

@@ -24,8 +24,8 @@ public sealed class Autopilot : Component
     public const string RunAction = "Action2";
     public const string PassAction = "Action3";
 
-    private const float ShootRange = 24f;
-    private const float PressedShootRange = 28f;
+    private const float ShootRange = 27f;
+    private const float PressedShootRange = 30f;
 
     /// <summary>How long the shoot button is held for a shot: the longer, the harder (until the touch strikes).</summary>
     private const double ShotCharge = 0.5;

@@ -84,6 +84,7 @@ public partial class PlayerController
                 if (sideways)
                 {
                     IsGoalkeeperSideJumping = true;
+                    DiveBody(true);
                 }
                 else
                 {
@@ -94,6 +95,7 @@ public partial class PlayerController
                 if (sideways)
                 {
                     IsGoalkeeperSideJumping = false;
+                    DiveBody(false);
                 }
                 else
                 {
@@ -218,6 +220,7 @@ public partial class PlayerController
             PassOnFirstTouch = false;
             BallTouches = 0;
             Stats?.Pass(this);
+            LetBallThrough();
         }
         else if (!match.IsGoalkeeperBall && !IsGoalkeeperJumping)
         {

@@ -126,6 +126,7 @@ public partial class PlayerController
         else if (!IsKicking && ((s < TeamMateControlSpeed && match.LastPlayerTouch is { } last && last.HomePlayer == HomePlayer) || s < ControlSpeed))
         {
             ControlledTouch(match);
+            LetBallThrough();
         }
 
         Tackling = false;

@@ -57,11 +57,12 @@ public static partial class GameMatchScreen
     /// <summary>
     /// Line volumes are this deep beyond their line and this high. The ball is sampled once per
     /// physics step: at 60 units/s it moves 1.2 a step, so the band a ball's centre can overlap
-    /// (depth plus a diameter) is kept well above that.
+    /// (depth plus a diameter) is kept well above that. They reach high enough for a parried shot,
+    /// beaten up at half as much again as it rose, to leave the pitch through them.
     /// </summary>
     public const float LineVolumeDepth = 3f;
 
-    public const float LineVolumeHeight = 12f;
+    public const float LineVolumeHeight = 60f;
 
     private const float BoardThickness = 0.4f;
     private const float GoalDepth = StadiumBuilder.GoalDepth;

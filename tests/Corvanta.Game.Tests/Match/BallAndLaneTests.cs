@@ -49,7 +49,9 @@ public sealed class BallAndLaneTests
 
         Assert.Equal(Vector3.Zero, ball.Velocity);
         Assert.Equal(Vector3.Zero, ball.AngularVelocity);
-        Assert.Equal(Vector3.Zero, f.Ball.Position);
+
+        // On the spot, resting on its radius.
+        Assert.Equal(new Vector3(0f, 0.35f, 0f), f.Ball.Position);
     }
 
     /// <summary>Passer home 2 at the origin, his only team-mate in reach home 7 at 45 along +x.</summary>
