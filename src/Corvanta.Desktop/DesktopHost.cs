@@ -23,6 +23,7 @@ internal sealed class DesktopHost
     private volatile bool quitRequested;
     private double windowOpenedAt;
     private Task? warmup;
+    private string screen = LaunchOptions.DefaultScreen;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -34,11 +35,14 @@ internal sealed class DesktopHost
         // Screens are known before anything opens, so a wrong name costs no window.
         var probe = new Engine(new EngineOptions { Log = log });
         ScreenCatalog.RegisterAll(probe);
-        if (!probe.Screens.IsRegistered(options.Screen))
+        var firstScreen = FirstScreen.Resolve(options, probe.Screens.IsRegistered);
+        if (firstScreen is null)
         {
             Console.Error.WriteLine($"corvanta: screen '{options.Screen}' is not available");
             return 2;
         }
+
+        screen = firstScreen;
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -71,6 +75,15 @@ internal sealed class DesktopHost
             else
             {
                 settings.SetString(key, (string)value);
+            }
+        }
+
+        if (screen != options.Screen)
+        {
+            Console.WriteLine($"corvanta: the main menu is not in this build yet; opening a friendly ({screen})");
+            if (FirstScreen.StoreFirstFriendly(settings))
+            {
+                Console.WriteLine("corvanta: no teams chosen yet; the first two teams play, the visitors in their away kit");
             }
         }
 
@@ -132,7 +145,7 @@ internal sealed class DesktopHost
         var halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
         var screenBuilt = SinceProcessStart();
         warmup?.Wait();
-        engine.Screens.LoadImmediately(options.Screen);
+        engine.Screens.LoadImmediately(screen);
         screenBuilt = SinceProcessStart() - screenBuilt;
 
         var frames = 0;
@@ -235,9 +248,9 @@ internal sealed class DesktopHost
 
         if (options.BenchFrames)
         {
-            Console.WriteLine($"bench {options.Screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
-            Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} in play: {playStats.Figures()}"));
-            Console.WriteLine(FormattableString.Invariant($"bench {options.Screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
+            Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
+            Console.WriteLine(FormattableString.Invariant($"bench {screen} in play: {playStats.Figures()}"));
+            Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
         }
 
         return 0;
