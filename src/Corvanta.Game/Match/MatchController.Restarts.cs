@@ -56,19 +56,33 @@ public partial class MatchController
     /// A throw-in, 4.2 s: the team that did not touch the ball last throws, slot 4 from just
     /// outside the line to slot 1 eight units inside it.
     /// </summary>
-    public IEnumerator<Wait> BallSideExitCoroutine(Vector3 exitPosition)
+    public IEnumerator<Wait> BallSideExitCoroutine(Vector3 exitPosition) => ThrowInRoutine.Rent(this, exitPosition);
+
+    /// <summary>
+    /// A corner or a goal kick, 4.5 s. Possession goes to the team that did not touch the ball
+    /// last: over its own goal line that is a goal kick, over the other a corner. Either way
+    /// <see cref="IsHomeBall"/> is left pointing away from the line crossed until the taker's pass.
+    /// </summary>
+    public IEnumerator<Wait> BallBottomExitCoroutine(bool isHomeSide, Vector3 exitPosition) => LineRestartRoutine.Rent(this, isHomeSide, exitPosition);
+
+    /// <summary>The throw-in's first moment: who throws, the signal, the possession.</summary>
+    private void AnnounceThrowIn(ThrowInRoutine r)
     {
         var homeThrows = LastPlayerTouch is null || !LastPlayerTouch.HomePlayer;
         var team = homeThrows ? HomeTeamPlayers : AwayTeamPlayers;
-        var side = exitPosition.Z > 0f ? 1f : -1f;
-        var x = exitPosition.X;
-        var thrower = team[ThrowerSlot];
-        var receiver = team[ReceiverSlot];
+        r.Side = r.ExitPosition.Z > 0f ? 1f : -1f;
+        r.X = r.ExitPosition.X;
+        r.Thrower = team[ThrowerSlot];
+        r.Receiver = team[ReceiverSlot];
 
         gameController?.PlaySource(GameMatchController.RestartSignalSource);
         IsHomeBall = homeThrows;
-        yield return Wait.ForSeconds(1);
+    }
 
+    /// <summary>After 1 s: ball, thrower and receiver at the line, the ball in the thrower's hands.</summary>
+    private void PlaceThrowIn(ThrowInRoutine r)
+    {
+        var (x, side, thrower, receiver) = (r.X, r.Side, r.Thrower!, r.Receiver!);
         StopBall();
         var line = side * TouchLineZ;
         if (BallTransform is not null)
@@ -98,13 +112,19 @@ public partial class MatchController
             ball.ParentTransform = thrower.GoalkeeperBallParent;
             ball.FollowParent = true;
         }
+    }
 
-        yield return Wait.ForSeconds(2);
+    /// <summary>After 2 s more: the throwing movement starts.</summary>
+    private static void StartThrow(ThrowInRoutine r)
+    {
+        FaceTeamMate(r.Thrower!, r.Receiver!);
+        r.Thrower!.Model?.SetTrigger(LateralThrowTrigger);
+    }
 
-        FaceTeamMate(thrower, receiver);
-        thrower.Model?.SetTrigger(LateralThrowTrigger);
-        yield return Wait.ForSeconds(0.2);
-
+    /// <summary>After 0.2 s more: the ball leaves the hands toward the receiver and play is live.</summary>
+    private void ReleaseThrow(ThrowInRoutine r)
+    {
+        var (thrower, receiver) = (r.Thrower!, r.Receiver!);
         var throwLine = receiver.Transform.Position - thrower.Transform.Position;
         var direction = throwLine.Length() > 1e-5f ? Vector3.Normalize(throwLine) : Vector3.Zero;
         if (Ball is { } released)
@@ -135,35 +155,32 @@ public partial class MatchController
 
         receiver.IsSideExitPlayer = false;
         IsBallExit = false;
-        yield return Wait.ForSeconds(1);
-
-        thrower.IsSideExitPlayer = false;
     }
 
-    /// <summary>
-    /// A corner or a goal kick, 4.5 s. Possession goes to the team that did not touch the ball
-    /// last: over its own goal line that is a goal kick, over the other a corner. Either way
-    /// <see cref="IsHomeBall"/> is left pointing away from the line crossed until the taker's pass.
-    /// </summary>
-    public IEnumerator<Wait> BallBottomExitCoroutine(bool isHomeSide, Vector3 exitPosition)
+    /// <summary>A corner's or goal kick's first moment: the signal, the possession, which of the two.</summary>
+    private void AnnounceLineRestart(LineRestartRoutine r)
     {
         gameController?.PlaySource(GameMatchController.RestartSignalSource);
         var lastHome = LastPlayerTouch is null || LastPlayerTouch.HomePlayer;
-        var corner = isHomeSide == lastHome;
-        if (corner)
+        r.Corner = r.IsHomeSide == lastHome;
+        if (r.Corner)
         {
             IsCorner = true;
         }
 
         // Corner for the attackers of that goal, goal kick for its defenders.
-        var homeAwarded = corner ? !isHomeSide : isHomeSide;
-        IsHomeBall = !isHomeSide;
-        yield return Wait.ForSeconds(1);
+        r.HomeAwarded = r.Corner ? !r.IsHomeSide : r.IsHomeSide;
+        IsHomeBall = !r.IsHomeSide;
+    }
 
+    /// <summary>After 1 s: the ball on its spot and the taker beside it.</summary>
+    private void PlaceLineRestart(LineRestartRoutine r)
+    {
+        var (homeAwarded, exitPosition) = (r.HomeAwarded, r.ExitPosition);
         StopBall();
         var team = homeAwarded ? HomeTeamPlayers : AwayTeamPlayers;
-        var index = RestartSpotIndex(isHomeSide, exitPosition);
-        if (corner)
+        var index = RestartSpotIndex(r.IsHomeSide, exitPosition);
+        if (r.Corner)
         {
             var spot = CornerTransform[index].Position;
             PlaceBallAt(spot);
@@ -184,9 +201,11 @@ public partial class MatchController
                 model.SetTrigger(PlayerController.IdleTrigger);
             }
         }
+    }
 
-        yield return Wait.ForSeconds(3.5);
-
+    /// <summary>After 3.5 s more: play is live again.</summary>
+    private void EndLineRestart()
+    {
         IsBallExit = false;
         IsCorner = false;
         if (Ball is { } ball)

@@ -44,6 +44,9 @@ public sealed class GoalkeeperSideJump : Component
 
     private readonly Stack<StepRoutine<GoalkeeperSideJump>> pool = new();
 
+    // A routine ready before play: the first dive draws it instead of growing the pool.
+    protected override void Awake() => StepRoutine<GoalkeeperSideJump>.Prepare(pool, 1);
+
     protected override void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);

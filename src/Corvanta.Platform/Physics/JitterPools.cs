@@ -17,6 +17,8 @@ internal static class JitterPools
 
     public static FieldInfo? IslandPool { get; } = typeof(World).GetField("islandPool", Private);
 
+    private static FieldInfo? Arbiters { get; } = typeof(World).GetField("arbiters", Private);
+
     private static FieldInfo? Contacts { get; } = typeof(RigidBody).GetField("InternalContacts", Private);
 
     private static FieldInfo? Connections { get; } = typeof(RigidBody).GetField("InternalConnections", Private);
@@ -33,6 +35,25 @@ internal static class JitterPools
         if (BodyIsland?.GetValue(body) is Island island)
         {
             Reserve(island);
+        }
+    }
+
+    /// <summary>
+    /// Room in every shard of the world's contact table: the table spreads its keys over many small
+    /// dictionaries that start empty, so each shard's first contact would grow it during play.
+    /// </summary>
+    public static void ReserveContactTable(World world)
+    {
+        if (Arbiters?.GetValue(world) is not { } table
+            || table.GetType().GetField("dictionaries", Private) is not { } field
+            || field.GetValue(table) is not Array shards)
+        {
+            return;
+        }
+
+        foreach (var shard in shards)
+        {
+            shard?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(shard, [Links]);
         }
     }
 

@@ -581,6 +581,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        JitterPools.ReserveContactTable(world);
         if (JitterPools.IslandPool?.GetValue(world) is Stack<Island> islandPool)
         {
             while (islandPool.Count < islands && Activator.CreateInstance(typeof(Island), nonPublic: true) is Island island)

@@ -62,6 +62,30 @@ public sealed class RestartTests
         Assert.False(thrower.IsSideExitPlayer);
     }
 
+    [Theory]
+    [InlineData(4.5)]
+    [InlineData(0.5)]
+    public void Throw_ins_one_after_another_or_overlapping_each_place_their_own_thrower(double gap)
+    {
+        // The second exit comes after the first throw-in is over, or while it still runs: each keeps its own side and team.
+        var f = new FlowFixture();
+        f.KickOff();
+        BallBody(f);
+        f.Match.LastPlayerTouch = f.Home[6];
+        f.Match.BallSideExit(new Vector3(10f, 0.3f, 40f));
+        f.RunScaled(gap);
+        f.Match.LastPlayerTouch = f.Away[6];
+        f.Match.BallSideExit(new Vector3(-20f, 0.3f, -40f));
+        f.RunScaled(1.05);
+
+        var thrower = f.Home[MatchController.ThrowerSlot];
+        Assert.Equal(new Vector3(-20f, 1f, -41f - MatchController.ThrowerOutside), thrower.Transform.Position);
+        Assert.True(thrower.IsSideExitPlayer);
+        f.RunScaled(3.3);
+        Assert.False(thrower.IsSideExitPlayer);
+        Assert.False(f.Away[MatchController.ThrowerSlot].IsSideExitPlayer);
+    }
+
     public static TheoryData<bool, bool, float, bool, bool, int> GoalLineCases => new()
     {
         // Line beside the home goal?, home touched last?, z where it crossed, corner?, home awarded?, spot.
