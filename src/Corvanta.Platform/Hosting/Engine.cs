@@ -72,48 +72,7 @@ public sealed class Engine
     internal IFrameProbe? Probe { get; set; }
 
     /// <summary>Runs one frame: fixed steps with physics, updates, routines, animation, late updates, audio, then end-of-frame work.</summary>
-    public void Tick(float unscaledDeltaTime)
-    {
-        if (Probe is not null)
-        {
-            TickProbed(unscaledDeltaTime, Probe);
-            return;
-        }
-
-        if (!float.IsFinite(unscaledDeltaTime) || unscaledDeltaTime < 0f)
-        {
-            unscaledDeltaTime = 0f;
-        }
-
-        Time.BeginFrame(unscaledDeltaTime);
-        RunPendingStarts();
-
-        Time.FixedAccumulator += MathF.Min(Time.FrameDeltaTime, Time.MaximumDeltaTime);
-        var step = Time.FixedDeltaTime;
-        while (Time.FixedAccumulator >= step)
-        {
-            Time.FixedAccumulator -= step;
-            Time.InFixedStep = true;
-            try
-            {
-                RunHook(FramePhase.FixedUpdate);
-                Physics.Step(step);
-            }
-            finally
-            {
-                Time.InFixedStep = false;
-            }
-        }
-
-        RunPendingStarts();
-        UI.ProcessInput();
-        RunHook(FramePhase.Update);
-        Routines.Resume();
-        Animation.Advance(Time.FrameDeltaTime);
-        RunHook(FramePhase.LateUpdate);
-        Audio.Advance(Time.UnscaledDeltaTime);
-        EndOfFrame();
-    }
+    public void Tick(float unscaledDeltaTime) => RunFrame(unscaledDeltaTime, Probe);
 
     /// <summary>
     /// Called by a renderer before it draws the frame just run: components bring what only the
@@ -566,16 +525,21 @@ public sealed class Engine
         liveDirty = false;
     }
 
-    /// <summary>The same frame as <see cref="Tick(float)"/>, each phase and call timed for the probe.</summary>
-    private void TickProbed(float unscaledDeltaTime, IFrameProbe probe)
+    /// <summary>One frame; with a probe (benchmarks only) each phase and call is timed for it.</summary>
+    private void RunFrame(float unscaledDeltaTime, IFrameProbe? probe)
     {
         if (!float.IsFinite(unscaledDeltaTime) || unscaledDeltaTime < 0f)
         {
             unscaledDeltaTime = 0f;
         }
 
-        probedBytes = GC.GetAllocatedBytesForCurrentThread();
-        var t = Stopwatch.GetTimestamp();
+        var t = 0L;
+        if (probe is not null)
+        {
+            probedBytes = GC.GetAllocatedBytesForCurrentThread();
+            t = Stopwatch.GetTimestamp();
+        }
+
         Time.BeginFrame(unscaledDeltaTime);
         RunPendingStarts();
         t = Lap(probe, FramePhase.Starts, t);
@@ -605,14 +569,21 @@ public sealed class Engine
         t = Lap(probe, FramePhase.Input, t);
         RunHookProbed(FramePhase.Update, probe);
         t = Lap(probe, FramePhase.Update, t);
-        Routines.Probe = probe.TimesCalls ? probe : null;
-        try
+        if (probe is { TimesCalls: true })
+        {
+            Routines.Probe = probe;
+            try
+            {
+                Routines.Resume();
+            }
+            finally
+            {
+                Routines.Probe = null;
+            }
+        }
+        else
         {
             Routines.Resume();
-        }
-        finally
-        {
-            Routines.Probe = null;
         }
 
         t = Lap(probe, FramePhase.Routines, t);
@@ -625,8 +596,13 @@ public sealed class Engine
         EndOfFrame();
         Lap(probe, FramePhase.EndOfFrame, t);
 
-        long Lap(IFrameProbe probe, FramePhase phase, long since)
+        long Lap(IFrameProbe? probe, FramePhase phase, long since)
         {
+            if (probe is null)
+            {
+                return 0L;
+            }
+
             var now = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             probe.Phase(phase, now - since, bytes - probedBytes);
@@ -635,9 +611,9 @@ public sealed class Engine
         }
     }
 
-    private void RunHookProbed(FramePhase phase, IFrameProbe probe)
+    private void RunHookProbed(FramePhase phase, IFrameProbe? probe)
     {
-        if (!probe.TimesCalls)
+        if (probe is not { TimesCalls: true })
         {
             RunHook(phase);
             return;
