@@ -66,6 +66,9 @@ public sealed class Autopilot : Component
 
     public double DefendingReactionSeconds = 0.35;
 
+    /// <summary>The match it plays; the screen's singleton when not given.</summary>
+    public MatchController? Match;
+
     /// <summary>Shots and passes it asked for, for the simulator's notes.</summary>
     public int ShotsRequested { get; private set; }
 
@@ -92,7 +95,7 @@ public sealed class Autopilot : Component
             charging = false;
             input.SetAction(ShootAction, false);
         }
-        if (MatchController.instance is not { PlayingMatch: true, SelectedPlayer: { } selected } match || match.BallTransform is not { } ball)
+        if ((Match is { IsDestroyed: false } own ? own : MatchController.instance) is not { PlayingMatch: true, SelectedPlayer: { } selected } match || match.BallTransform is not { } ball)
         {
             stick = Vector3.Zero;
             sprint = false;
