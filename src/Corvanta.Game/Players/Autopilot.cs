@@ -30,7 +30,7 @@ public sealed class Autopilot : Component
     private const double ShotCharge = 0.5;
 
     /// <summary>Across the goal from its middle, where the shot is aimed: the corner aim points.</summary>
-    private const float CornerAim = 3f;
+    private const float CornerAim = 2.4f;
     private const float AtFeet = 2.5f;
     private const float PressedReach = 4.5f;
     private const float TackleReach = 2.2f;
@@ -41,7 +41,7 @@ public sealed class Autopilot : Component
     private const float ChangeMargin = 6f;
 
     /// <summary>The carrier is pressed once the ball is this near the own goal and the steered footballer this near the ball.</summary>
-    private const float PressZone = 35f;
+    private const float PressZone = 22f;
     private const float PressReach = 6f;
 
     /// <summary>A pass forward when not pressed: the receiver gains this much ground and has this much room.</summary>
