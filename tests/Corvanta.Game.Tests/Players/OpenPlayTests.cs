@@ -143,4 +143,23 @@ public sealed class OpenPlayTests
         Assert.True(deflected, $"the ball ran on at {ball.Velocity}");
         Assert.Equal(before, otherBall.Velocity);
     }
+
+    [Theory]
+    [InlineData(0f, 5f, 50f)]
+    [InlineData(20f, 9f, -45f)]
+    public void A_high_ball_over_the_boards_stays_inside_them(float x, float vy, float vz)
+    {
+        // Over a touch line, higher than the boards.
+        var play = new OpenPlay(seed: 3);
+        play.RunFor(1);
+        var ball = play.Match.BallBody!;
+        ball.Teleport(new Vector3(x, 2f, MathF.Sign(vz) * 30f));
+        ball.Velocity = new Vector3(x, vy, vz);
+        for (var i = 0; i < 240; i++)
+        {
+            play.Host.Step();
+            var b = play.BallPosition;
+            Assert.True(MathF.Abs(b.X) <= GameMatchScreen.BoardX && MathF.Abs(b.Z) <= GameMatchScreen.BoardZ && b.Y > 0f, $"the ball left at {b}");
+        }
+    }
 }
