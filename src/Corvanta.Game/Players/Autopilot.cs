@@ -25,13 +25,12 @@ public sealed class Autopilot : Component
     public const string PassAction = "Action3";
 
     private const float ShootRange = 27f;
-    private const float PressedShootRange = 30f;
 
     /// <summary>How long the shoot button is held for a shot: the longer, the harder (until the touch strikes).</summary>
     private const double ShotCharge = 0.5;
 
     /// <summary>Across the goal from its middle, where the shot is aimed: the corner aim points.</summary>
-    private const float CornerAim = 3f;
+    private const float CornerAim = 2.4f;
     private const float AtFeet = 2.5f;
     private const float PressedReach = 4.5f;
     private const float TackleReach = 2.2f;
@@ -39,6 +38,15 @@ public sealed class Autopilot : Component
     private const double ShotPause = 1.2;
     private const double PassPause = 0.9;
     private const double ChangePause = 1.5;
+    private const float ChangeMargin = 6f;
+
+    /// <summary>The carrier is pressed once the ball is this near the own goal and the steered footballer this near the ball.</summary>
+    private const float PressZone = 22f;
+    private const float PressReach = 6f;
+
+    /// <summary>A pass forward when not pressed: the receiver gains this much ground and has this much room.</summary>
+    private const float ForwardGain = 10f;
+    private const float FreeRoom = 8f;
 
     private readonly ActionTap shoot = new(ShootAction);
     private readonly ActionTap pass = new(PassAction);
@@ -57,6 +65,9 @@ public sealed class Autopilot : Component
     public double ReactionSeconds = 0.2;
 
     public double DefendingReactionSeconds = 0.35;
+
+    /// <summary>The match it plays; the screen's singleton when not given.</summary>
+    public MatchController? Match;
 
     /// <summary>Shots and passes it asked for, for the simulator's notes.</summary>
     public int ShotsRequested { get; private set; }
@@ -84,7 +95,7 @@ public sealed class Autopilot : Component
             charging = false;
             input.SetAction(ShootAction, false);
         }
-        if (MatchController.instance is not { PlayingMatch: true, SelectedPlayer: { } selected } match || match.BallTransform is not { } ball)
+        if ((Match is { IsDestroyed: false } own ? own : MatchController.instance) is not { PlayingMatch: true, SelectedPlayer: { } selected } match || match.BallTransform is not { } ball)
         {
             stick = Vector3.Zero;
             sprint = false;
@@ -113,20 +124,28 @@ public sealed class Autopilot : Component
         var now = Engine.Time.Time;
         var at = selected.Transform.Position;
         var toBall = Flat(ball - at);
+        var distance = toBall.Length();
+        var team = match.IsPlayerHome ? match.HomeTeamPlayers : match.AwayTeamPlayers;
         var opponents = match.IsPlayerHome ? match.AwayTeamPlayers : match.HomeTeamPlayers;
 
-        // Whoever of the team touches the ball next pushes it along the stick: when a team-mate
-        // other than the steered one is at it, the stick serves his touch.
-        if (NearestTeamMate(match, ball, outfieldOnly: false) is { } toucher && toucher != selected
-            && Flat(ball - toucher.Transform.Position).Length() < AtFeet && toBall.Length() > AtFeet)
+        // Whoever of the team touches the ball next pushes it along the stick: when the ball is
+        // at, or running to, a team-mate other than the steered one, the stick serves his touch
+        // (a person watches the pass arrive, not the passer).
+        if (distance > AtFeet && NextToucher(team, ball, ballVelocity) is { } toucher && toucher != selected)
         {
+            if (match.HumanHasBall && now >= nextShot && InShootingSpot(match, toucher.Transform.Position, opponents))
+            {
+                Shoot(match, toucher, opponents, now);
+                return;
+            }
+
             stick = DribbleDirection(match, toucher, opponents);
             return;
         }
 
         if (match.HumanHasBall)
         {
-            if (toBall.Length() < AtFeet)
+            if (distance < AtFeet)
             {
                 // At the ball the stick is where the next touch sends it.
                 WithTheBall(match, selected, opponents, now);
@@ -134,33 +153,112 @@ public sealed class Autopilot : Component
             else
             {
                 stick = Unit(Flat(ball + (ballVelocity * 0.25f) - at));
-                sprint = toBall.Length() > 4f;
+                sprint = distance > 4f;
             }
 
             return;
         }
 
-        // Defending: go for the ball, press near it, tackle the carrier at arm's length. Close
-        // to a loose ball the stick already points where the touch that wins it should send it.
-        var distance = toBall.Length();
-        stick = distance < AtFeet ? DribbleDirection(match, selected, opponents) : Unit(Flat(ball + (ballVelocity * 0.3f) - at));
+        Defend(match, selected, team, ball, ballVelocity, now);
+    }
 
-        // No pressing: held anywhere, it hurries every touch of the computer's team, which then
-        // can never shoot; the autopilot closes down and tackles instead.
-        if (distance < TackleReach && match.LastPlayerTouch is { } carrier && carrier.HomePlayer != match.IsPlayerHome
-            && Vector3.Distance(carrier.Transform.Position, ball) < 3f && !match.JustTackle)
+    /// <summary>
+    /// Defending: the footballer between the ball and the goal goes for it, sprints at the
+    /// carrier and presses him when he comes near the goal, tackles at arm's length; close to a
+    /// loose ball the stick already points where the touch that wins it should send it.
+    /// </summary>
+    private void Defend(MatchController match, PlayerController selected, PlayerController[] team, Vector3 ball, Vector3 ballVelocity, double now)
+    {
+        var at = selected.Transform.Position;
+        var opponents = match.IsPlayerHome ? match.AwayTeamPlayers : match.HomeTeamPlayers;
+        var distance = Flat(ball - at).Length();
+        var ownGoals = match.IsPlayerHome ? match.HomeGoalTransform : match.AwayGoalTransform;
+        var ownGoal = ownGoals.Length > 0 ? ownGoals[0].Position : Vector3.Zero;
+        var ballToGoal = Flat(ownGoal - ball).Length();
+
+        if (now >= nextChange && NearestGoalSide(team, ball, ownGoal, selected) is { } nearer
+            && Flat(nearer.Transform.Position - ball).Length() + ChangeMargin < distance)
         {
-            if (!charging)
-            {
-                shoot.Tap(Engine.Input);
-            }
-        }
-        else if (now >= nextChange && distance > 10f && NearestTeamMate(match, ball, outfieldOnly: true) is { } nearer && nearer != selected
-            && Vector3.Distance(nearer.Transform.Position, ball) + 6f < distance)
-        {
+            // Another footballer is clearly nearer: change to him, as a person does.
             nextChange = now + ChangePause;
             pass.Tap(Engine.Input);
+            stick = Unit(Flat(ball - nearer.Transform.Position));
+            return;
         }
+
+        // Cut the carrier off from the goal: aim at a point a little goal-side of the ball.
+        var lead = ball + (ballVelocity * 0.3f);
+        var cover = distance > 6f ? Unit(Flat(ownGoal - lead)) * MathF.Min(2f, distance * 0.1f) : Vector3.Zero;
+        stick = distance < AtFeet ? DribbleDirection(match, selected, opponents) : Unit(Flat(lead + cover - at));
+
+        var carrier = match.LastPlayerTouch is { } last && last.HomePlayer != match.IsPlayerHome
+            && Flat(last.Transform.Position - ball).Length() < 3f ? last : null;
+        if (carrier is not null && distance < TackleReach && !match.JustTackle && !charging)
+        {
+            shoot.Tap(Engine.Input);
+            return;
+        }
+
+        // The sprint button presses while defending: held anywhere it would hurry every touch of
+        // the computer's team, which then never shoots, so only a carrier near the goal is pressed.
+        sprint = carrier is not null && ballToGoal < PressZone && distance < PressReach;
+    }
+
+    private void Shoot(MatchController match, PlayerController shooter, PlayerController[] opponents, double now)
+    {
+        var at = shooter.Transform.Position;
+        var goals = match.IsPlayerHome ? match.AwayGoalTransform : match.HomeGoalTransform;
+        var goal = goals.Length > 0 ? goals[0].Position : Vector3.Zero;
+        var keeper = opponents.Length > 0 ? opponents[0].Transform.Position : goal;
+
+        // The far corner, unless the goalkeeper has already gone that way.
+        var far = at.Z > goal.Z ? -1f : 1f;
+        if ((keeper.Z - goal.Z) * far > 1.5f)
+        {
+            far = -far;
+        }
+
+        var corner = goal + new Vector3(0f, 0f, far * CornerAim);
+        Hold(Unit(Flat(corner - at)), now + ShotCharge + 0.1);
+        nextShot = now + ShotPause;
+        ShotsRequested++;
+        chargeUntil = now + ShotCharge;
+        charging = true;
+        Engine.Input.SetAction(ShootAction, true);
+    }
+
+    /// <summary>Near enough the goal, with the goal open enough and no defender right ahead.</summary>
+    private static bool InShootingSpot(MatchController match, Vector3 at, PlayerController[] opponents)
+    {
+        var goals = match.IsPlayerHome ? match.AwayGoalTransform : match.HomeGoalTransform;
+        var goal = goals.Length > 0 ? goals[0].Position : Vector3.Zero;
+        var toGoal = Flat(goal - at);
+        var d = toGoal.Length();
+        if (d > ShootRange || d < 4f)
+        {
+            return false;
+        }
+
+        // The goal mouth seen from a narrow angle is a poor chance: work the ball inside first.
+        var across = MathF.Abs(at.Z - goal.Z);
+        if (across > (d * 0.75f) + 2f)
+        {
+            return false;
+        }
+
+        // Somebody standing just in front on the line to goal would block it.
+        var u = toGoal / d;
+        for (var i = 1; i < opponents.Length; i++)
+        {
+            var o = Flat(opponents[i].Transform.Position - at);
+            var along = Vector3.Dot(o, u);
+            if (along > 0.5f && along < 4f && (o - (u * along)).Length() < 1.2f)
+            {
+                return d < ShootRange * 0.6f;
+            }
+        }
+
+        return true;
     }
 
     private void WithTheBall(MatchController match, PlayerController selected, PlayerController[] opponents, double now)
@@ -169,26 +267,20 @@ public sealed class Autopilot : Component
         var goals = match.IsPlayerHome ? match.AwayGoalTransform : match.HomeGoalTransform;
         var goal = goals.Length > 0 ? goals[0].Position : Vector3.Zero;
         var toGoal = Flat(goal - at);
-        var keeper = opponents.Length > 0 ? opponents[0].Transform.Position : goal;
 
-        var marker = NearestOpponent(opponents, at, out var markerDistance);
-        var pressed = marker is not null && markerDistance < PressedReach;
-        if ((toGoal.Length() < ShootRange || (pressed && toGoal.Length() < PressedShootRange)) && now >= nextShot)
+        NearestOpponent(opponents, at, out var markerDistance);
+        var pressed = markerDistance < PressedReach;
+        if (now >= nextShot && InShootingSpot(match, at, opponents))
         {
-            // The corner away from the goalkeeper, the button held a moment for power.
-            var corner = goal + new Vector3(0f, 0f, keeper.Z > goal.Z ? -CornerAim : CornerAim);
-            Hold(Unit(Flat(corner - at)), now + ShotCharge + 0.1);
-            nextShot = now + ShotPause;
-            ShotsRequested++;
-            chargeUntil = now + ShotCharge;
-            charging = true;
-            Engine.Input.SetAction(ShootAction, true);
+            Shoot(match, selected, opponents, now);
             return;
         }
 
-        if (pressed && now >= nextPass && PassTarget(match, selected, opponents, toGoal) is { } mate)
+        // A pass when pressed, or forward into space to a team-mate well placed ahead.
+        if (now >= nextPass && PassTarget(match, selected, opponents, toGoal, pressed) is { } mate)
         {
-            Hold(Unit(Flat(mate.Transform.Position - at)), now + 0.5);
+            var target = mate.Transform.Position + (mate.PlayerVelocity * 0.3f);
+            Hold(Unit(Flat(target - at)), now + 0.5);
             nextPass = now + PassPause;
             PassesRequested++;
             pass.Tap(Engine.Input);
@@ -237,14 +329,18 @@ public sealed class Autopilot : Component
     private const float LineZ = 41f;
     private const float RetreatLimit = 1.3f;
 
-    /// <summary>The team-mate ahead of the ball with the most room, within an easy pass.</summary>
-    private static PlayerController? PassTarget(MatchController match, PlayerController selected, PlayerController[] opponents, Vector3 toGoal)
+    /// <summary>
+    /// The team-mate ahead with the most room, within an easy pass: any such when pressed,
+    /// otherwise only one well forward and clearly freer than the carrier.
+    /// </summary>
+    private static PlayerController? PassTarget(MatchController match, PlayerController selected, PlayerController[] opponents, Vector3 toGoal, bool pressed)
     {
         var team = match.IsPlayerHome ? match.HomeTeamPlayers : match.AwayTeamPlayers;
         var at = selected.Transform.Position;
         var forward = Unit(toGoal);
+        NearestOpponent(opponents, at, out var ownRoom);
         PlayerController? best = null;
-        var bestRoom = 4f;
+        var bestRoom = pressed ? 4f : MathF.Max(FreeRoom, ownRoom + 3f);
         for (var i = 1; i < team.Length; i++)
         {
             var mate = team[i];
@@ -255,7 +351,13 @@ public sealed class Autopilot : Component
 
             var offset = Flat(mate.Transform.Position - at);
             var d = offset.Length();
-            if (d < 7f || d > 32f || Vector3.Dot(offset, forward) < 0.2f * d)
+            var ahead = Vector3.Dot(offset, forward);
+            if (d < 7f || d > 32f || ahead < (pressed ? 0.2f : 0.6f) * d || (!pressed && ahead < ForwardGain))
+            {
+                continue;
+            }
+
+            if (!LaneOpen(opponents, at, mate.Transform.Position))
             {
                 continue;
             }
@@ -271,14 +373,92 @@ public sealed class Autopilot : Component
         return best;
     }
 
-    private static PlayerController? NearestTeamMate(MatchController match, Vector3 ball, bool outfieldOnly)
+    /// <summary>No opponent stands near the straight line from the ball to the receiver.</summary>
+    private static bool LaneOpen(PlayerController[] opponents, Vector3 from, Vector3 to)
     {
-        var team = match.IsPlayerHome ? match.HomeTeamPlayers : match.AwayTeamPlayers;
+        var lane = Flat(to - from);
+        var length = lane.Length();
+        if (length < 1e-3f)
+        {
+            return true;
+        }
+
+        var u = lane / length;
+        foreach (var o in opponents)
+        {
+            var rel = Flat(o.Transform.Position - from);
+            var along = Vector3.Dot(rel, u);
+            if (along > 1f && along < length - 1f && (rel - (u * along)).Length() < 1.5f + (along * 0.08f))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The outfield team-mate the ball reaches next: the one at it, or the one nearest the
+    /// line it runs along within a second and a half; none when it runs to nobody.
+    /// </summary>
+    private static PlayerController? NextToucher(PlayerController[] team, Vector3 ball, Vector3 velocity)
+    {
+        var v = Flat(velocity);
+        var speed2 = v.LengthSquared();
+        PlayerController? best = null;
+        var bestScore = float.PositiveInfinity;
+        for (var i = 1; i < team.Length; i++)
+        {
+            var rel = Flat(team[i].Transform.Position - ball);
+            var d = rel.Length();
+            if (d < AtFeet)
+            {
+                if (d < bestScore)
+                {
+                    bestScore = d;
+                    best = team[i];
+                }
+
+                continue;
+            }
+
+            if (speed2 < 9f)
+            {
+                continue;
+            }
+
+            var t = Vector3.Dot(rel, v) / speed2;
+            if (t <= 0f || t > 1.5f)
+            {
+                continue;
+            }
+
+            var miss = (rel - (v * t)).Length();
+            if (miss < 3f && miss + (t * 2f) < bestScore)
+            {
+                bestScore = miss + (t * 2f);
+                best = team[i];
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The outfield team-mate nearest the ball among those between it and the goal.</summary>
+    private static PlayerController? NearestGoalSide(PlayerController[] team, Vector3 ball, Vector3 ownGoal, PlayerController selected)
+    {
+        var ballToGoal = Flat(ownGoal - ball).Length();
         PlayerController? best = null;
         var bestDistance = float.PositiveInfinity;
-        for (var i = outfieldOnly ? 1 : 0; i < team.Length; i++)
+        for (var i = 1; i < team.Length; i++)
         {
-            var d = Vector3.Distance(team[i].Transform.Position, ball);
+            var p = team[i].Transform.Position;
+            if (team[i] == selected || Flat(ownGoal - p).Length() > ballToGoal + 2f)
+            {
+                continue;
+            }
+
+            var d = Flat(p - ball).Length();
             if (d < bestDistance)
             {
                 bestDistance = d;

@@ -50,7 +50,8 @@ public sealed class GoalkeeperSideJump : Component
     protected override void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (MatchController.instance is not { } match || match.BallTransform is not { } ballTransform || match.IsGoalkeeperBall || GoalkeeperController is not { } keeper
+        // The zone's own match, through its goalkeeper: another screen's match may be the singleton.
+        if ((GoalkeeperController?.matchController ?? MatchController.instance) is not { } match || match.BallTransform is not { } ballTransform || match.IsGoalkeeperBall || GoalkeeperController is not { } keeper
             || (other.Transform != ballTransform && other.Transform.Parent != ballTransform))
         {
             return;

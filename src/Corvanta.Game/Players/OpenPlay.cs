@@ -37,6 +37,7 @@ public sealed class OpenPlay
         Match = MatchController.instance ?? throw new InvalidOperationException("The match screen has no match state.");
         Director = GameMatchController.instance;
         Director?.StopRoutines(nameof(GameMatchController.MatchIntro));
+        Pilot.Match = Match;
         Stats = Match.GetComponent<MatchStats>() ?? Match.GameObject.AddComponent<MatchStats>();
         KickOff(humanHome);
 

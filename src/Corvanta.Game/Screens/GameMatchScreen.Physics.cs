@@ -54,6 +54,9 @@ public static partial class GameMatchScreen
     public const float BoardX = MatchLayout.GoalLineX + 5f;
     public const float BoardHeight = 1.2f;
 
+    /// <summary>The top of the undrawn catch net above the boards.</summary>
+    public const float CatchNetHeight = 30f;
+
     /// <summary>
     /// Line volumes are this deep beyond their line and this high. The ball is sampled once per
     /// physics step: at 60 units/s it moves 1.2 a step, so the band a ball's centre can overlap
@@ -140,6 +143,15 @@ public static partial class GameMatchScreen
         Board(scene, new Vector3(0f, BoardHeight / 2f, -BoardZ - (t / 2f)), longBoard);
         Board(scene, new Vector3(BoardX + (t / 2f), BoardHeight / 2f, 0f), endBoard);
         Board(scene, new Vector3(-BoardX - (t / 2f), BoardHeight / 2f, 0f), endBoard);
+
+        // Above the boards an undrawn catch net stops a high shot from flying into the stands
+        // and off the ground; the ball drops back behind the boards while its restart is staged.
+        const float netTop = CatchNetHeight - BoardHeight;
+        const float netMiddle = BoardHeight + (netTop / 2f);
+        Board(scene, new Vector3(0f, netMiddle, BoardZ + (t / 2f)), longBoard with { Y = netTop });
+        Board(scene, new Vector3(0f, netMiddle, -BoardZ - (t / 2f)), longBoard with { Y = netTop });
+        Board(scene, new Vector3(BoardX + (t / 2f), netMiddle, 0f), endBoard with { Y = netTop });
+        Board(scene, new Vector3(-BoardX - (t / 2f), netMiddle, 0f), endBoard with { Y = netTop });
     }
 
     private static void Board(Scene scene, Vector3 position, Vector3 size)

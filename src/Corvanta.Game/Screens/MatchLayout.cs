@@ -108,8 +108,8 @@ public static class MatchLayout
         new(24f, 1f, -22f),
         new(8f, 1f, 8f),
         new(24f, 1f, 22f),
-        new(38f, 1f, 9f),
-        new(41f, 1f, -6f),
+        new(42f, 1f, 8f),
+        new(45f, 1f, -5f),
     ];
 
     public static readonly Vector3[] HomeDefense =

@@ -116,4 +116,50 @@ public sealed class OpenPlayTests
 
         Assert.InRange(deepest, MatchLayout.GoalLineX, MatchLayout.GoalLineX + 2.2f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_deflection_zone_turns_its_own_screens_ball_even_when_another_match_runs_at_once(bool home)
+    {
+        // The later screen holds the match singleton; the earlier one's goal must still act on its own ball.
+        var play = new OpenPlay(seed: 3);
+        var other = new OpenPlay(seed: 3);
+        play.RunFor(1);
+        other.RunFor(1);
+        var side = home ? -1f : 1f;
+        var ball = play.Match.BallBody!;
+        var otherBall = other.Match.BallBody!;
+        var before = otherBall.Velocity;
+        ball.Teleport(new Vector3(side * (MatchLayout.GoalLineX - 4f), 1.3f, -4.9f));
+        ball.Velocity = new Vector3(side * 40f, 0f, 0f);
+        var deflected = false;
+        for (var i = 0; i < 12 && !deflected; i++)
+        {
+            play.Host.Step();
+            deflected = ball.Velocity.Length() < 12f;
+        }
+
+        Assert.True(deflected, $"the ball ran on at {ball.Velocity}");
+        Assert.Equal(before, otherBall.Velocity);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, 50f)]
+    [InlineData(20f, 9f, -45f)]
+    public void A_high_ball_over_the_boards_stays_inside_them(float x, float vy, float vz)
+    {
+        // Over a touch line, higher than the boards.
+        var play = new OpenPlay(seed: 3);
+        play.RunFor(1);
+        var ball = play.Match.BallBody!;
+        ball.Teleport(new Vector3(x, 2f, MathF.Sign(vz) * 30f));
+        ball.Velocity = new Vector3(x, vy, vz);
+        for (var i = 0; i < 240; i++)
+        {
+            play.Host.Step();
+            var b = play.BallPosition;
+            Assert.True(MathF.Abs(b.X) <= GameMatchScreen.BoardX && MathF.Abs(b.Z) <= GameMatchScreen.BoardZ && b.Y > 0f, $"the ball left at {b}");
+        }
+    }
 }
