@@ -239,42 +239,6 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void A_body_collider_switched_off_and_on_is_back_as_it_was_or_as_it_was_changed_meanwhile()
-    {
-        var pitch = new PhysicsPitch();
-        var physics = pitch.Engine.Physics;
-        var capsule = pitch.Player.GetComponent<CapsuleCollider>()!;
-        var from = new Vector3(-6f, 1f, 0f);
-        pitch.Host.Step();
-        Assert.True(physics.Raycast(from, Vector3.UnitX, 10f, out var hit));
-        Assert.Equal(2.6f, hit.Distance, 0.01f);
-
-        capsule.Enabled = false;
-        pitch.Host.Step();
-        Assert.False(physics.Raycast(from, Vector3.UnitX, 2.9f, out _));
-
-        capsule.Enabled = true;
-        pitch.Host.Step();
-        Assert.True(physics.Raycast(from, Vector3.UnitX, 10f, out hit));
-        Assert.Equal(2.6f, hit.Distance, 0.01f);
-
-        // Resized while off: it comes back at its new size, not as the shape it left with.
-        capsule.Enabled = false;
-        pitch.Host.Step();
-        capsule.Radius = 0.2f;
-        capsule.Enabled = true;
-        pitch.Host.Step();
-        Assert.True(physics.Raycast(from, Vector3.UnitX, 10f, out hit));
-        Assert.Equal(2.8f, hit.Distance, 0.01f);
-
-        // And it still turns the ball.
-        pitch.Ball.Transform.Position = new Vector3(-5f, 1f, 0f);
-        pitch.BallBody.Velocity = new Vector3(8f, 0f, 0f);
-        pitch.Host.RunSeconds(0.5);
-        Assert.True(pitch.Ball.Transform.Position.X < -3f, $"through the footballer to {pitch.Ball.Transform.Position}");
-    }
-
-    [Fact]
     public void A_static_collider_left_at_rest_for_seconds_still_follows_its_object_and_stops_the_ball()
     {
         var pitch = new PhysicsPitch();

@@ -112,12 +112,6 @@ public abstract class Collider : Component
 
     internal ColliderShape? Shape { get; set; }
 
-    /// <summary>
-    /// The shape last taken off its rigidbody, kept while its geometry stands: a collider switched
-    /// off and on again (a footballer letting the ball through) puts it back without allocating.
-    /// </summary>
-    internal ColliderShape? SpareShape { get; set; }
-
     /// <summary>The Jitter body the shape is on: the rigidbody's, or a static one of its own.</summary>
     internal RigidBody? Body { get; set; }
 
@@ -165,7 +159,6 @@ public abstract class Collider : Component
     private protected void Invalidate()
     {
         ShapeDirty = true;
-        SpareShape = null;
         if (InWorld)
         {
             Engine.Physics.MarkDirty();

@@ -632,10 +632,10 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c, Rigidbody? rb)
     {
+        var primitive = c.CreatePrimitive();
         ColliderShape shape;
         if (rb is null)
         {
-            var primitive = c.CreatePrimitive();
             var t = c.Transform;
             var body = world!.CreateRigidBody();
             body.Tag = c;
@@ -655,18 +655,7 @@ public sealed partial class PhysicsWorld
         else
         {
             RelativePose(c, rb, out var position, out var rotation);
-            var placed = position + Vector3.Transform(c.Center, rotation);
-            if (c.SpareShape is { } spare && !c.ShapeDirty && spare.IsTrigger == c.IsTrigger)
-            {
-                spare.Place(placed, rotation);
-                shape = spare;
-            }
-            else
-            {
-                shape = new ColliderShape(c, c.CreatePrimitive(), placed, rotation);
-            }
-
-            c.SpareShape = null;
+            shape = new ColliderShape(c, primitive, position + Vector3.Transform(c.Center, rotation), rotation);
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(c);
             rb.MassDirty = true;
@@ -698,7 +687,6 @@ public sealed partial class PhysicsWorld
             rb.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Remove(c);
             rb.MassDirty = true;
-            c.SpareShape = c.ShapeDirty || c.IsDestroyed ? null : shape;
         }
 
         c.Shape = null;
