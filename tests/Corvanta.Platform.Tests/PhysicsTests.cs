@@ -301,6 +301,46 @@ public class PhysicsTests
         Assert.Empty(passed);
     }
 
+    [Theory]
+    [InlineData("unchanged")]
+    [InlineData("wider")]
+    [InlineData("made a trigger")]
+    public void A_body_collider_switched_off_and_on_again_comes_back_as_it_is_then(string whileOff)
+    {
+        var control = new PhysicsPitch();
+        control.Walk(5f, 60);
+        var controlPush = Assert.Single(control.Between("Player", "Ball"), e => e.Kind == "Collision");
+
+        var pitch = new PhysicsPitch();
+        var body = pitch.Player.GetComponent<CapsuleCollider>()!;
+        pitch.Walk(5f, 3);
+        body.Enabled = false;
+        pitch.Walk(5f, 2);
+        switch (whileOff)
+        {
+            case "wider": body.Radius = 1.2f; break;
+            case "made a trigger": body.IsTrigger = true; break;
+        }
+
+        body.Enabled = true;
+        pitch.Walk(5f, 55);
+        var pushes = pitch.Between("Player", "Ball").Where(e => e.Kind == "Collision").ToList();
+        switch (whileOff)
+        {
+            case "unchanged":
+                Assert.Equal(controlPush, Assert.Single(pushes));
+                Assert.Equal(control.Ball.Transform.Position, pitch.Ball.Transform.Position);
+                Assert.Equal(control.BallBody.Velocity, pitch.BallBody.Velocity);
+                break;
+            case "wider":
+                Assert.True(Assert.Single(pushes).Step < controlPush.Step, $"pushed at step {pushes[0].Step}, not before {controlPush.Step}");
+                break;
+            default:
+                Assert.Empty(pushes);
+                break;
+        }
+    }
+
     [Fact]
     public void The_same_inputs_give_bit_identical_runs()
     {

@@ -31,6 +31,99 @@ public class SceneTests
         return root;
     }
 
+    /// <summary>
+    /// Edits of a chain root → mid → leaf (with a sibling under root) made after every world pose
+    /// was read once: each world pose afterwards must be the one composed from the locals.
+    /// </summary>
+    [Theory]
+    [InlineData("move root")]
+    [InlineData("rotate root")]
+    [InlineData("scale root")]
+    [InlineData("move mid")]
+    [InlineData("rotate mid")]
+    [InlineData("scale mid")]
+    [InlineData("world position of leaf")]
+    [InlineData("world rotation of leaf")]
+    [InlineData("world position of mid")]
+    [InlineData("leaf under sibling, keeping world")]
+    [InlineData("leaf under sibling, keeping local")]
+    [InlineData("mid to the top, then root moved")]
+    [InlineData("sibling under leaf, then root rotated")]
+    [InlineData("mid destroyed, then root moved")]
+    public void World_poses_follow_every_change_up_the_chain(string change)
+    {
+        var host = new HeadlessHost();
+        var engine = host.Engine;
+        var root = engine.CreateObject("root").Transform;
+        var mid = engine.CreateObject("mid", root).Transform;
+        var leaf = engine.CreateObject("leaf", mid).Transform;
+        var sibling = engine.CreateObject("sibling", root).Transform;
+        root.LocalPosition = new Vector3(3, 1, -2);
+        root.LocalRotation = QuaternionUtil.Euler(10, 35, 0);
+        root.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+        mid.LocalPosition = new Vector3(0.3f, 0.7f, 1.1f);
+        mid.LocalRotation = QuaternionUtil.Euler(0, -20, 15);
+        leaf.LocalPosition = new Vector3(-0.4f, 0.2f, 0.9f);
+        leaf.LocalRotation = QuaternionUtil.Euler(5, 0, 40);
+        sibling.LocalPosition = new Vector3(2, 0, 0);
+        Transform[] all = [root, mid, leaf, sibling];
+        foreach (var t in all)
+        {
+            _ = t.Position;
+            _ = t.Rotation;
+        }
+
+        switch (change)
+        {
+            case "move root": root.Position += new Vector3(1, 0, 4); break;
+            case "rotate root": root.Rotation = QuaternionUtil.Euler(0, 80, 0); break;
+            case "scale root": root.LocalScale = new Vector3(2, 0.5f, 1); break;
+            case "move mid": mid.LocalPosition = new Vector3(-1, 2, 0); break;
+            case "rotate mid": mid.LocalRotation = QuaternionUtil.Euler(30, 0, 0); break;
+            case "scale mid": mid.LocalScale = new Vector3(3, 3, 3); break;
+            case "world position of leaf": leaf.Position = new Vector3(7, 2, 7); break;
+            case "world rotation of leaf": leaf.Rotation = QuaternionUtil.Euler(0, 0, 90); break;
+            case "world position of mid": mid.Position = new Vector3(-5, 0, 1); break;
+            case "leaf under sibling, keeping world": leaf.SetParent(sibling); break;
+            case "leaf under sibling, keeping local": leaf.SetParent(sibling, keepWorld: false); break;
+            case "mid to the top, then root moved":
+                mid.SetParent(null);
+                root.LocalPosition = new Vector3(9, 9, 9);
+                break;
+            case "sibling under leaf, then root rotated":
+                sibling.SetParent(leaf);
+                _ = sibling.Position;
+                root.LocalRotation = QuaternionUtil.Euler(0, -60, 10);
+                break;
+            case "mid destroyed, then root moved":
+                engine.Destroy(mid.GameObject);
+                host.Step();
+                root.LocalPosition = new Vector3(-4, 0, 6);
+                break;
+            default: throw new ArgumentException(change);
+        }
+
+        foreach (var t in all)
+        {
+            Assert.Equal(ComposedPosition(t), t.Position);
+            Assert.Equal(ComposedRotation(t), t.Rotation);
+        }
+    }
+
+    private static Vector3 ComposedPosition(Transform t)
+    {
+        var p = t.LocalPosition;
+        for (var a = t.Parent; a is not null; a = a.Parent)
+        {
+            p = Vector3.Transform(p * a.LocalScale, a.LocalRotation) + a.LocalPosition;
+        }
+
+        return p;
+    }
+
+    private static Quaternion ComposedRotation(Transform t) =>
+        t.Parent is null ? t.LocalRotation : Quaternion.Normalize(ComposedRotation(t.Parent) * t.LocalRotation);
+
     [Theory]
     [InlineData(false, "a b c f")]
     [InlineData(true, "a b c d e f")]

@@ -49,14 +49,7 @@ public partial class MatchController
             }
         }
 
-        preferred.SortAscending();
-        if (preferred.Count > 0)
-        {
-            return roster[preferred[0].playerID];
-        }
-
-        fallback.SortAscending();
-        return roster[fallback[0].playerID];
+        return roster[preferred.Count > 0 ? preferred.FirstAscending() : fallback.FirstAscending()];
     }
 
     /// <summary>
@@ -87,8 +80,7 @@ public partial class MatchController
             return roster[3];
         }
 
-        ranking.SortAscending();
-        return roster[ranking[1].playerID];
+        return roster[ranking.SecondAscending()];
     }
 
     /// <summary>

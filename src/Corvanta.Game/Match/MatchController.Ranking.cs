@@ -68,6 +68,90 @@ public partial class MatchController
             }
         }
 
+        /// <summary>
+        /// The roster slot <see cref="SortAscending"/> would put first, without sorting. A NaN key
+        /// never moves in that sort and nothing moves past it, so only the entries before the
+        /// first NaN compete (and a NaN in front stays in front).
+        /// </summary>
+        public int FirstAscending()
+        {
+            var best = 0;
+            if (float.IsNaN(items[0].distance))
+            {
+                return items[0].playerID;
+            }
+
+            for (var i = 1; i < Count; i++)
+            {
+                var d = items[i].distance;
+                if (float.IsNaN(d))
+                {
+                    break;
+                }
+
+                if (d < items[best].distance)
+                {
+                    best = i;
+                }
+            }
+
+            return items[best].playerID;
+        }
+
+        /// <summary>The roster slot <see cref="SortAscending"/> would put second (needs two entries), without sorting.</summary>
+        public int SecondAscending()
+        {
+            if (float.IsNaN(items[0].distance))
+            {
+                // The NaN holds the first place; the second is the first of what follows it.
+                if (float.IsNaN(items[1].distance))
+                {
+                    return items[1].playerID;
+                }
+
+                var head = 1;
+                for (var i = 2; i < Count; i++)
+                {
+                    var d = items[i].distance;
+                    if (float.IsNaN(d))
+                    {
+                        break;
+                    }
+
+                    if (d < items[head].distance)
+                    {
+                        head = i;
+                    }
+                }
+
+                return items[head].playerID;
+            }
+
+            var best = 0;
+            var second = -1;
+            for (var i = 1; i < Count; i++)
+            {
+                var d = items[i].distance;
+                if (float.IsNaN(d))
+                {
+                    break;
+                }
+
+                if (d < items[best].distance)
+                {
+                    second = best;
+                    best = i;
+                }
+                else if (second < 0 || d < items[second].distance)
+                {
+                    second = i;
+                }
+            }
+
+            // Only one entry before a NaN: the NaN keeps the second place.
+            return second < 0 ? items[1].playerID : items[second].playerID;
+        }
+
         public void SortDescending()
         {
             for (var i = 1; i < Count; i++)

@@ -112,6 +112,9 @@ public abstract class Collider : Component
 
     internal ColliderShape? Shape { get; set; }
 
+    /// <summary>The shape last taken off a rigidbody, put back when the collider is enabled again unchanged.</summary>
+    internal ColliderShape? SpareShape { get; set; }
+
     /// <summary>The Jitter body the shape is on: the rigidbody's, or a static one of its own.</summary>
     internal RigidBody? Body { get; set; }
 

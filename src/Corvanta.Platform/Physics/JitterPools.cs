@@ -1,6 +1,8 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Corvanta.Platform;
@@ -56,6 +58,22 @@ internal static class JitterPools
             shard?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(shard, [Links]);
         }
     }
+
+    /// <summary>Whether a shape taken off a body can be put back under a fresh id (2.13.0 keeps the id in a readonly field).</summary>
+    public static bool CanRenumberShapes { get; } = typeof(Shape).GetField("ShapeId", BindingFlags.Public | BindingFlags.Instance) is { FieldType: var t } && t == typeof(ulong);
+
+    /// <summary>
+    /// Gives a reused shape the ids a newly made one would take (one for its primitive, one for
+    /// itself): Jitter orders contacts by shape id, so play stays the same as with a new shape.
+    /// </summary>
+    public static void Renumber(Shape shape)
+    {
+        World.RequestId();
+        ShapeIdOf(shape) = World.RequestId();
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ShapeId")]
+    private static extern ref ulong ShapeIdOf(Shape shape);
 
     public static void Reserve(Island island) => (IslandBodies?.GetValue(island) as HashSet<RigidBody>)?.EnsureCapacity(Links);
 }

@@ -632,10 +632,10 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c, Rigidbody? rb)
     {
-        var primitive = c.CreatePrimitive();
         ColliderShape shape;
         if (rb is null)
         {
+            var primitive = c.CreatePrimitive();
             var t = c.Transform;
             var body = world!.CreateRigidBody();
             body.Tag = c;
@@ -655,7 +655,21 @@ public sealed partial class PhysicsWorld
         else
         {
             RelativePose(c, rb, out var position, out var rotation);
-            shape = new ColliderShape(c, primitive, position + Vector3.Transform(c.Center, rotation), rotation);
+            var offset = position + Vector3.Transform(c.Center, rotation);
+
+            // A footballer's body is switched off and on around his touches: the same shape goes back.
+            if (c.SpareShape is { } spare && !c.ShapeDirty && spare.IsTrigger == c.IsTrigger && JitterPools.CanRenumberShapes)
+            {
+                JitterPools.Renumber(spare);
+                spare.Place(offset, rotation);
+                shape = spare;
+            }
+            else
+            {
+                shape = new ColliderShape(c, c.CreatePrimitive(), offset, rotation);
+            }
+
+            c.SpareShape = null;
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(c);
             rb.MassDirty = true;
@@ -686,6 +700,7 @@ public sealed partial class PhysicsWorld
             var rb = c.LastRigidbody!;
             rb.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Remove(c);
+            c.SpareShape = shape;
             rb.MassDirty = true;
         }
 

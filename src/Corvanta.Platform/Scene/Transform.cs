@@ -13,6 +13,17 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // World pose computed the first time it is read after a change to this transform or an
+    // ancestor. A dirty transform always has dirty descendants, so a write stops marking at the
+    // first one already dirty, and a clean one always has clean ancestors.
+    private bool worldDirty = true;
+
+    // Taken out of its parent's children on destroy while still pointing at it: the parent no
+    // longer marks it, so it (and what hangs below it) recomputes on every read.
+    private bool detached;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -47,30 +58,60 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkWorldDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (worldDirty)
+            {
+                RefreshWorld();
+            }
+
+            return worldPosition;
+        }
+
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (worldDirty)
+            {
+                RefreshWorld();
+            }
+
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -151,6 +192,7 @@ public sealed class Transform
         }
 
         Parent = parent;
+        MarkWorldDirty();
         if (parent is null)
         {
             scene.AddRoot(GameObject);
@@ -207,7 +249,54 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
+        detached = true;
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkWorldDirty();
+        }
+
         Parent?.children.Remove(this);
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (worldDirty)
+        {
+            return;
+        }
+
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkWorldDirty();
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        var parent = Parent;
+        if (parent is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            if (parent.worldDirty)
+            {
+                parent.RefreshWorld();
+            }
+
+            worldPosition = parent.TransformPoint(localPosition);
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            if (detached || parent.worldDirty)
+            {
+                return;
+            }
+        }
+
+        worldDirty = false;
     }
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s) =>

@@ -98,6 +98,27 @@ public sealed class QueryTests
         Assert.Same(roster[9], f.Match.SecondClosestPlayerFromBall(homeRanked));
     }
 
+    [Theory]
+    // Home 3, 7 and 9 stand 1, 2 and 3 from the ball; one footballer's position is NaN. A NaN
+    // distance holds its place in the ranking and nobody is ranked past it, so only those before
+    // it compete for the first places. The keeper (slot 0) is never ranked.
+    [InlineData(0, 3, 7)]
+    [InlineData(1, 1, 3)]
+    [InlineData(2, 1, 2)]
+    [InlineData(5, 3, 4)]
+    [InlineData(8, 3, 7)]
+    public void A_footballer_at_a_NaN_position_keeps_his_place_in_the_ranking(int nanSlot, int closest, int second)
+    {
+        var f = Pitch(homeBall: true);
+        MatchFixture.Place(f.Home[3], 1, 0);
+        MatchFixture.Place(f.Home[7], 2, 0);
+        MatchFixture.Place(f.Home[9], 3, 0);
+        MatchFixture.Place(f.Home[nanSlot], float.NaN, 0);
+
+        Assert.Same(f.Home[closest], f.Match.ClosestPlayerFromBall(true, tolerance: false));
+        Assert.Same(f.Home[second], f.Match.SecondClosestPlayerFromBall(true));
+    }
+
     [Fact]
     public void Second_closest_with_fewer_than_two_candidates_is_slot_3()
     {
