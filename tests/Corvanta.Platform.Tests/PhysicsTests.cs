@@ -191,6 +191,64 @@ public class PhysicsTests
         Assert.True(Vector3.Dot(hit.Normal, -Vector3.UnitX) > 0.99f, $"normal {hit.Normal}");
     }
 
+    /// <summary>
+    /// A trigger 1 along +x of a kinematic body at (4, 0, 0) turned a quarter about y sits at
+    /// (4, 0, −1): rays and overlaps must find it there, not at (5, 0, 0), and follow the body.
+    /// </summary>
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("box")]
+    [InlineData("box on a child")]
+    public void A_trigger_on_a_turned_moving_body_is_found_where_the_body_carries_it(string kind)
+    {
+        var host = new HeadlessHost(frameTime: 0.02f);
+        var scene = host.Engine.ActiveScene;
+        var events = new List<PhysicsEvent>();
+        var mover = scene.Create("Mover");
+        mover.Transform.Position = new Vector3(4f, 0f, 0f);
+        mover.Transform.Rotation = QuaternionUtil.Euler(0f, 90f, 0f);
+        mover.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var holder = mover;
+        var center = new Vector3(1f, 0f, 0f);
+        if (kind == "box on a child")
+        {
+            holder = scene.Create("Holder", mover.Transform);
+            holder.Transform.LocalPosition = center;
+            center = Vector3.Zero;
+        }
+
+        Collider trigger = kind == "sphere"
+            ? new SphereCollider { Radius = 0.5f, Center = center, IsTrigger = true }
+            : new BoxCollider { Size = Vector3.One, Center = center, IsTrigger = true };
+        holder.AddComponent(trigger);
+        holder.AddComponent(new PhysicsJournal { Events = events });
+        foreach (var (name, at) in (ReadOnlySpan<(string, Vector3)>)[("Target", new Vector3(4f, 0f, -1f)), ("Decoy", new Vector3(5f, 0f, 0f))])
+        {
+            var solid = scene.Create(name);
+            solid.Transform.Position = at;
+            solid.AddComponent(new SphereCollider { Radius = 0.1f });
+        }
+
+        var physics = host.Engine.Physics;
+        var ray = new Vector3(0f, 0f, -1f);
+        Assert.False(physics.Raycast(ray, Vector3.UnitX, 20f, PhysicsWorld.AllLayers, out var hit) && hit.Collider == trigger);
+        Assert.True(physics.Raycast(ray, Vector3.UnitX, 20f, PhysicsWorld.AllLayers, out hit, includeTriggers: true));
+        Assert.Same(trigger, hit.Collider);
+        Assert.Equal(3.5f, hit.Distance, 0.01f);
+        Assert.True(Vector3.Dot(hit.Normal, -Vector3.UnitX) > 0.99f, $"normal {hit.Normal}");
+
+        host.Step();
+        Assert.Equal([new PhysicsEvent(1, holder.Name, "Enter", "Target")], events);
+
+        // Carried 2 along −z by its body, it leaves the target and is met by the ray there.
+        mover.Transform.Position = new Vector3(4f, 0f, -2f);
+        host.Step();
+        Assert.Equal(new PhysicsEvent(2, holder.Name, "Exit", "Target"), events[^1]);
+        Assert.True(physics.Raycast(new Vector3(0f, 0f, -3f), Vector3.UnitX, 20f, PhysicsWorld.AllLayers, out hit, includeTriggers: true));
+        Assert.Same(trigger, hit.Collider);
+        Assert.Equal(3.5f, hit.Distance, 0.01f);
+    }
+
     [Fact]
     public void Objects_moved_by_game_code_take_their_bodies_along()
     {
