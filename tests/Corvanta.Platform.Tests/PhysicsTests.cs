@@ -143,6 +143,34 @@ public class PhysicsTests
         Assert.Equal(ballMeetsZone, events.Exists(e => e.Kind == "Stay"));
     }
 
+    [Fact]
+    public void A_collider_moved_to_another_layer_meets_what_that_layer_meets_from_the_next_step()
+    {
+        const int zoneLayer = 12;
+        const int hiddenLayer = 13;
+        var host = new HeadlessHost(frameTime: 0.02f);
+        host.Engine.Physics.SetLayerCollision(zoneLayer, hiddenLayer, false);
+        var events = new List<PhysicsEvent>();
+        var scene = host.Engine.ActiveScene;
+        var zone = scene.Create("Zone");
+        zone.Layer = zoneLayer;
+        zone.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
+        zone.AddComponent(new PhysicsJournal { Events = events });
+        var ball = scene.Create("Ball");
+        ball.Layer = hiddenLayer;
+        ball.AddComponent(new Rigidbody { UseGravity = false });
+        ball.AddComponent(new SphereCollider { Radius = 0.35f });
+
+        host.Step();
+        ball.Layer = 0;
+        host.Step();
+        host.Step();
+        ball.Layer = hiddenLayer;
+        host.Step();
+
+        Assert.Equal(["2 Zone: Enter Ball", "3 Zone: Stay Ball", "4 Zone: Exit Ball"], events.Select(e => e.ToString()));
+    }
+
     /// <summary>The ray starts at knee height inside the footballer's capsule and runs along +x.</summary>
     [Theory]
     [InlineData(PhysicsWorld.AllLayers, false, 20f, "Ball", 5, 4.65f)]

@@ -41,9 +41,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> staticColliders = [];
     private readonly List<Collider> offsetColliders = [];
-    private readonly List<Collider> movingSolids = [];
+    private readonly List<Collider>[] solidsByLayer = new List<Collider>[32];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
-    private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly List<Collider> solids = [];
     private readonly List<ColliderPair> entered = new(256);
     private readonly List<ColliderPair> stayed = new(256);
     private readonly List<ColliderPair> exited = new(256);
@@ -72,6 +72,10 @@ public sealed partial class PhysicsWorld
     {
         Engine = engine;
         Array.Fill(layerMasks, uint.MaxValue);
+        for (var i = 0; i < solidsByLayer.Length; i++)
+        {
+            solidsByLayer[i] = [];
+        }
         beginCollide = OnBeginCollide;
         rayPre = AcceptRayCandidate;
         rayPost = static result => result.Lambda > 0f;
@@ -393,7 +397,8 @@ public sealed partial class PhysicsWorld
         triggers.Clear();
         staticColliders.Clear();
         offsetColliders.Clear();
-        movingSolids.Clear();
+        solids.Clear();
+
         foreach (var c in colliders)
         {
             if (c.Shape is null)
@@ -405,16 +410,15 @@ public sealed partial class PhysicsWorld
             {
                 triggers.Add(c);
             }
+            else
+            {
+                solids.Add(c);
+            }
 
             if (c.IsStatic)
             {
                 staticColliders.Add(c);
                 continue;
-            }
-
-            if (!c.IsTrigger)
-            {
-                movingSolids.Add(c);
             }
 
             if (c.GameObject != c.LastRigidbody!.GameObject)
@@ -423,6 +427,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        ListSolidsByLayer();
         if (triggerPoses.Length < triggers.Count)
         {
             triggerPoses = new TriggerPose[Math.Max(triggers.Count, 2 * triggerPoses.Length)];
@@ -1001,16 +1006,24 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Triggers stay out of Jitter's world: it would refit their boxes on every sub-step and they
-    /// never take part in solving. Each is placed here once a step, tested against the solid shapes
-    /// the tree finds round it and against the later triggers in the list.
+    /// never take part in solving. Each is placed here once a step, then tested against the solid
+    /// colliders on the layers it meets and against the later triggers in the list.
     /// </summary>
     private void FindOverlaps()
     {
         (previousOverlaps, overlaps) = (overlaps, previousOverlaps);
         overlaps.Clear();
         PlaceTriggers();
-        var tree = world!.DynamicTree;
-        var sink = new ProxySink(candidates);
+
+        // Nothing tells the world of an object's new layer: look for one before trusting the groups.
+        foreach (var c in solids)
+        {
+            if (c.Layer != c.ListedLayer)
+            {
+                ListSolidsByLayer();
+                break;
+            }
+        }
         for (var i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -1025,40 +1038,21 @@ public sealed partial class PhysicsWorld
             var shape = trigger.Shape!;
             var body = trigger.Body;
             var layer = trigger.Layer;
-            candidates.Clear();
-            if (trigger.IsStatic)
+            // Solids by the layers this one meets: a footballer's foot looks at the ball alone.
+            for (var layers = layerMasks[layer]; layers != 0; layers &= layers - 1)
             {
-                // A static trigger meets only colliders on moving bodies: a few, cheaper to look
-                // through than the tree. Those whose boxes miss it are dropped below, as the tree's would be.
-                foreach (var c in movingSolids)
+                foreach (var other in solidsByLayer[BitOperations.TrailingZeroCount(layers)])
                 {
-                    if (LayersCollide(layer, c.Layer))
+                    var otherShape = other.Shape!;
+                    var otherBody = other.Body!;
+                    if (other.IsDestroyed || otherBody == body || (trigger.IsStatic && other.IsStatic)
+                        || JBoundingBox.Disjoint(pose.Box, otherShape.WorldBoundingBox))
                     {
-                        candidates.Add(c.Shape!);
+                        continue;
                     }
-                }
-            }
-            else
-            {
-                tree.Query(ref sink, pose.Box);
-            }
 
-            foreach (var proxy in candidates)
-            {
-                if (proxy is not ColliderShape otherShape)
-                {
-                    continue;
+                    Test(trigger, shape, pose.Position, pose.Orientation, other, otherShape, otherBody.Position, otherBody.Orientation);
                 }
-
-                var other = otherShape.Owner;
-                var otherBody = other.Body!;
-                if (other.IsDestroyed || otherBody == body || (trigger.IsStatic && other.IsStatic) || !LayersCollide(layer, other.Layer)
-                    || JBoundingBox.Disjoint(pose.Box, otherShape.WorldBoundingBox))
-                {
-                    continue;
-                }
-
-                Test(trigger, shape, pose.Position, pose.Orientation, other, otherShape, otherBody.Position, otherBody.Orientation);
             }
 
             for (var j = i + 1; j < triggers.Count; j++)
@@ -1098,6 +1092,21 @@ public sealed partial class PhysicsWorld
         exited.Sort();
     }
 
+    /// <summary>Groups the solid colliders by their layers, as they are now.</summary>
+    private void ListSolidsByLayer()
+    {
+        foreach (var list in solidsByLayer)
+        {
+            list.Clear();
+        }
+
+        foreach (var c in solids)
+        {
+            c.ListedLayer = c.Layer;
+            solidsByLayer[c.ListedLayer].Add(c);
+        }
+    }
+
     /// <summary>Where each trigger's body frame stands (its rigidbody's, or its own world pose when static) and its world box.</summary>
     private void PlaceTriggers()
     {
@@ -1106,7 +1115,17 @@ public sealed partial class PhysicsWorld
             var c = triggers[i];
             ref var pose = ref triggerPoses[i];
             FramePose(c, out pose.Position, out pose.Orientation);
-            c.Shape!.CalculateBoundingBox(pose.Orientation, pose.Position, out pose.Box);
+            var shape = c.Shape!;
+            if (shape.Kind == ShapeKind.Sphere)
+            {
+                var centre = (Vector3)pose.Position + Vector3.Transform(shape.LocalPosition, pose.Orientation);
+                var reach = new Vector3(shape.Radius);
+                pose.Box = new JBoundingBox(centre - reach, centre + reach);
+            }
+            else
+            {
+                shape.CalculateBoundingBox(pose.Orientation, pose.Position, out pose.Box);
+            }
         }
     }
 
@@ -1286,11 +1305,6 @@ public sealed partial class PhysicsWorld
         public JVector Position;
         public JQuaternion Orientation;
         public JBoundingBox Box;
-    }
-
-    private readonly struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
     /// <summary>Keeps triggers out of contact solving and applies the layer matrix.</summary>
