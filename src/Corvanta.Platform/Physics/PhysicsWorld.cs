@@ -1024,22 +1024,24 @@ public sealed partial class PhysicsWorld
                 break;
             }
         }
+
         for (var i = 0; i < triggers.Count; i++)
         {
-            var trigger = triggers[i];
+            ref readonly var pose = ref triggerPoses[i];
 
             // A destroyed object leaves at the end of the frame, but is out of every overlap at once.
-            if (trigger.IsDestroyed)
+            if (pose.Destroyed)
             {
                 continue;
             }
 
-            ref readonly var pose = ref triggerPoses[i];
+            var trigger = triggers[i];
             var shape = trigger.Shape!;
             var body = trigger.Body;
-            var layer = trigger.Layer;
+            var meets = layerMasks[pose.Layer];
+
             // Solids by the layers this one meets: a footballer's foot looks at the ball alone.
-            for (var layers = layerMasks[layer]; layers != 0; layers &= layers - 1)
+            for (var layers = meets; layers != 0; layers &= layers - 1)
             {
                 foreach (var other in solidsByLayer[BitOperations.TrailingZeroCount(layers)])
                 {
@@ -1057,14 +1059,15 @@ public sealed partial class PhysicsWorld
 
             for (var j = i + 1; j < triggers.Count; j++)
             {
-                var other = triggers[j];
-                if (other.IsDestroyed || (trigger.IsStatic && other.IsStatic) || (body is not null && other.Body == body) || !LayersCollide(layer, other.Layer))
+                ref readonly var otherPose = ref triggerPoses[j];
+                if (((meets >> otherPose.Layer) & 1) == 0 || otherPose.Destroyed || (pose.Static && otherPose.Static)
+                    || JBoundingBox.Disjoint(pose.Box, otherPose.Box))
                 {
                     continue;
                 }
 
-                ref readonly var otherPose = ref triggerPoses[j];
-                if (!JBoundingBox.Disjoint(pose.Box, otherPose.Box))
+                var other = triggers[j];
+                if (body is null || other.Body != body)
                 {
                     Test(trigger, shape, pose.Position, pose.Orientation, other, other.Shape!, otherPose.Position, otherPose.Orientation);
                 }
@@ -1114,6 +1117,9 @@ public sealed partial class PhysicsWorld
         {
             var c = triggers[i];
             ref var pose = ref triggerPoses[i];
+            pose.Layer = c.Layer;
+            pose.Destroyed = c.IsDestroyed;
+            pose.Static = c.IsStatic;
             FramePose(c, out pose.Position, out pose.Orientation);
             var shape = c.Shape!;
             if (shape.Kind == ShapeKind.Sphere)
@@ -1305,6 +1311,9 @@ public sealed partial class PhysicsWorld
         public JVector Position;
         public JQuaternion Orientation;
         public JBoundingBox Box;
+        public int Layer;
+        public bool Destroyed;
+        public bool Static;
     }
 
     /// <summary>Keeps triggers out of contact solving and applies the layer matrix.</summary>
