@@ -143,6 +143,34 @@ public class PhysicsTests
         Assert.Equal(ballMeetsZone, events.Exists(e => e.Kind == "Stay"));
     }
 
+    [Fact]
+    public void A_collider_moved_to_another_layer_meets_what_that_layer_meets_from_the_next_step()
+    {
+        const int zoneLayer = 12;
+        const int hiddenLayer = 13;
+        var host = new HeadlessHost(frameTime: 0.02f);
+        host.Engine.Physics.SetLayerCollision(zoneLayer, hiddenLayer, false);
+        var events = new List<PhysicsEvent>();
+        var scene = host.Engine.ActiveScene;
+        var zone = scene.Create("Zone");
+        zone.Layer = zoneLayer;
+        zone.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
+        zone.AddComponent(new PhysicsJournal { Events = events });
+        var ball = scene.Create("Ball");
+        ball.Layer = hiddenLayer;
+        ball.AddComponent(new Rigidbody { UseGravity = false });
+        ball.AddComponent(new SphereCollider { Radius = 0.35f });
+
+        host.Step();
+        ball.Layer = 0;
+        host.Step();
+        host.Step();
+        ball.Layer = hiddenLayer;
+        host.Step();
+
+        Assert.Equal(["2 Zone: Enter Ball", "3 Zone: Stay Ball", "4 Zone: Exit Ball"], events.Select(e => e.ToString()));
+    }
+
     /// <summary>The ray starts at knee height inside the footballer's capsule and runs along +x.</summary>
     [Theory]
     [InlineData(PhysicsWorld.AllLayers, false, 20f, "Ball", 5, 4.65f)]
@@ -189,6 +217,64 @@ public class PhysicsTests
         Assert.Equal(expectedDistance, hit.Distance, 0.01f);
         Assert.True(Vector3.Distance(origin + new Vector3(expectedDistance, 0f, 0f), hit.Point) < 0.01f);
         Assert.True(Vector3.Dot(hit.Normal, -Vector3.UnitX) > 0.99f, $"normal {hit.Normal}");
+    }
+
+    /// <summary>
+    /// A trigger 1 along +x of a kinematic body at (4, 0, 0) turned a quarter about y sits at
+    /// (4, 0, −1): rays and overlaps must find it there, not at (5, 0, 0), and follow the body.
+    /// </summary>
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("box")]
+    [InlineData("box on a child")]
+    public void A_trigger_on_a_turned_moving_body_is_found_where_the_body_carries_it(string kind)
+    {
+        var host = new HeadlessHost(frameTime: 0.02f);
+        var scene = host.Engine.ActiveScene;
+        var events = new List<PhysicsEvent>();
+        var mover = scene.Create("Mover");
+        mover.Transform.Position = new Vector3(4f, 0f, 0f);
+        mover.Transform.Rotation = QuaternionUtil.Euler(0f, 90f, 0f);
+        mover.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var holder = mover;
+        var center = new Vector3(1f, 0f, 0f);
+        if (kind == "box on a child")
+        {
+            holder = scene.Create("Holder", mover.Transform);
+            holder.Transform.LocalPosition = center;
+            center = Vector3.Zero;
+        }
+
+        Collider trigger = kind == "sphere"
+            ? new SphereCollider { Radius = 0.5f, Center = center, IsTrigger = true }
+            : new BoxCollider { Size = Vector3.One, Center = center, IsTrigger = true };
+        holder.AddComponent(trigger);
+        holder.AddComponent(new PhysicsJournal { Events = events });
+        foreach (var (name, at) in (ReadOnlySpan<(string, Vector3)>)[("Target", new Vector3(4f, 0f, -1f)), ("Decoy", new Vector3(5f, 0f, 0f))])
+        {
+            var solid = scene.Create(name);
+            solid.Transform.Position = at;
+            solid.AddComponent(new SphereCollider { Radius = 0.1f });
+        }
+
+        var physics = host.Engine.Physics;
+        var ray = new Vector3(0f, 0f, -1f);
+        Assert.False(physics.Raycast(ray, Vector3.UnitX, 20f, PhysicsWorld.AllLayers, out var hit) && hit.Collider == trigger);
+        Assert.True(physics.Raycast(ray, Vector3.UnitX, 20f, PhysicsWorld.AllLayers, out hit, includeTriggers: true));
+        Assert.Same(trigger, hit.Collider);
+        Assert.Equal(3.5f, hit.Distance, 0.01f);
+        Assert.True(Vector3.Dot(hit.Normal, -Vector3.UnitX) > 0.99f, $"normal {hit.Normal}");
+
+        host.Step();
+        Assert.Equal([new PhysicsEvent(1, holder.Name, "Enter", "Target")], events);
+
+        // Carried 2 along −z by its body, it leaves the target and is met by the ray there.
+        mover.Transform.Position = new Vector3(4f, 0f, -2f);
+        host.Step();
+        Assert.Equal(new PhysicsEvent(2, holder.Name, "Exit", "Target"), events[^1]);
+        Assert.True(physics.Raycast(new Vector3(0f, 0f, -3f), Vector3.UnitX, 20f, PhysicsWorld.AllLayers, out hit, includeTriggers: true));
+        Assert.Same(trigger, hit.Collider);
+        Assert.Equal(3.5f, hit.Distance, 0.01f);
     }
 
     [Fact]

@@ -41,9 +41,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> staticColliders = [];
     private readonly List<Collider> offsetColliders = [];
-    private readonly List<Collider> movingColliders = [];
+    private readonly List<Collider>[] solidsByLayer = new List<Collider>[32];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
-    private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly List<Collider> solids = [];
     private readonly List<ColliderPair> entered = new(256);
     private readonly List<ColliderPair> stayed = new(256);
     private readonly List<ColliderPair> exited = new(256);
@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
+    private TriggerPose[] triggerPoses = new TriggerPose[16];
     private HashSet<ColliderPair> overlaps = new(256);
     private HashSet<ColliderPair> previousOverlaps = new(256);
     private World? world;
@@ -64,7 +65,6 @@ public sealed partial class PhysicsWorld
     private int nextColliderId;
     private bool dirty;
     private int rayMask;
-    private bool rayTriggers;
     private RigidBody? sweepBody;
     private int sweepLayer;
 
@@ -72,6 +72,10 @@ public sealed partial class PhysicsWorld
     {
         Engine = engine;
         Array.Fill(layerMasks, uint.MaxValue);
+        for (var i = 0; i < solidsByLayer.Length; i++)
+        {
+            solidsByLayer[i] = [];
+        }
         beginCollide = OnBeginCollide;
         rayPre = AcceptRayCandidate;
         rayPost = static result => result.Lambda > 0f;
@@ -173,13 +177,27 @@ public sealed partial class PhysicsWorld
         Flush();
         var unit = direction / length;
         rayMask = layerMask;
-        rayTriggers = includeTriggers;
-        if (!world.DynamicTree.RayCast(origin, unit, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda))
+        Collider? nearest = null;
+        var distance = maxDistance;
+        var normal = Vector3.Zero;
+        if (world.DynamicTree.RayCast(origin, unit, maxDistance, rayPre, rayPost, out var proxy, out var treeNormal, out var lambda))
+        {
+            nearest = ((ColliderShape)proxy!).Owner;
+            distance = lambda;
+            normal = treeNormal;
+        }
+
+        if (includeTriggers && RaycastTriggers(origin, unit, ref distance, ref normal) is { } trigger)
+        {
+            nearest = trigger;
+        }
+
+        if (nearest is null)
         {
             return false;
         }
 
-        hit = new RaycastHit(((ColliderShape)proxy!).Owner, lambda, origin + (unit * lambda), normal);
+        hit = new RaycastHit(nearest, distance, origin + (unit * distance), normal);
         return true;
     }
 
@@ -379,7 +397,8 @@ public sealed partial class PhysicsWorld
         triggers.Clear();
         staticColliders.Clear();
         offsetColliders.Clear();
-        movingColliders.Clear();
+        solids.Clear();
+
         foreach (var c in colliders)
         {
             if (c.Shape is null)
@@ -391,6 +410,10 @@ public sealed partial class PhysicsWorld
             {
                 triggers.Add(c);
             }
+            else
+            {
+                solids.Add(c);
+            }
 
             if (c.IsStatic)
             {
@@ -398,11 +421,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            movingColliders.Add(c);
             if (c.GameObject != c.LastRigidbody!.GameObject)
             {
                 offsetColliders.Add(c);
             }
+        }
+
+        ListSolidsByLayer();
+        if (triggerPoses.Length < triggers.Count)
+        {
+            triggerPoses = new TriggerPose[Math.Max(triggers.Count, 2 * triggerPoses.Length)];
         }
     }
 
@@ -637,16 +665,25 @@ public sealed partial class PhysicsWorld
         {
             var primitive = c.CreatePrimitive();
             var t = c.Transform;
-            var body = world!.CreateRigidBody();
-            body.Tag = c;
-            body.MotionType = MotionType.Static;
-            body.Position = t.Position;
-            body.Orientation = t.Rotation;
-            shape = new ColliderShape(c, primitive, c.Center, Quaternion.Identity);
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            body.BeginCollide += beginCollide;
-            JitterPools.Reserve(body);
-            c.Body = body;
+            if (c.IsTrigger)
+            {
+                shape = new ColliderShape(c, primitive, c.Center, Quaternion.Identity);
+                c.Body = null;
+            }
+            else
+            {
+                var body = world!.CreateRigidBody();
+                body.Tag = c;
+                body.MotionType = MotionType.Static;
+                body.Position = t.Position;
+                body.Orientation = t.Rotation;
+                shape = new ColliderShape(c, primitive, c.Center, Quaternion.Identity);
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                body.BeginCollide += beginCollide;
+                JitterPools.Reserve(body);
+                c.Body = body;
+            }
+
             c.IsStatic = true;
             c.LastRigidbody = null;
             c.SyncedPosition = t.Position;
@@ -670,7 +707,11 @@ public sealed partial class PhysicsWorld
             }
 
             c.SpareShape = null;
-            rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!shape.IsTrigger)
+            {
+                rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
             rb.Colliders.Add(c);
             rb.MassDirty = true;
             c.Body = rb.Body;
@@ -682,7 +723,11 @@ public sealed partial class PhysicsWorld
 
         c.Shape = shape;
         c.ShapeDirty = false;
-        shapesById[shape.ShapeId] = shape;
+        if (!shape.IsTrigger)
+        {
+            shapesById[shape.ShapeId] = shape;
+        }
+
         ApplyMaterial(c);
     }
 
@@ -692,13 +737,20 @@ public sealed partial class PhysicsWorld
         shapesById.Remove(shape.ShapeId);
         if (c.IsStatic)
         {
-            c.Body!.BeginCollide -= beginCollide;
-            world!.Remove(c.Body!);
+            if (c.Body is { } body)
+            {
+                body.BeginCollide -= beginCollide;
+                world!.Remove(body);
+            }
         }
         else
         {
             var rb = c.LastRigidbody!;
-            rb.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!shape.IsTrigger)
+            {
+                rb.Body?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
             rb.Colliders.Remove(c);
             c.SpareShape = shape;
             rb.MassDirty = true;
@@ -736,8 +788,11 @@ public sealed partial class PhysicsWorld
         c.MaterialDirty = false;
         if (c.IsStatic)
         {
-            c.Body!.Restitution = c.Bounciness;
-            c.Body.Friction = c.Friction;
+            if (c.Body is { } body)
+            {
+                body.Restitution = c.Bounciness;
+                body.Friction = c.Friction;
+            }
         }
         else if (c.LastRigidbody is not null)
         {
@@ -794,13 +849,21 @@ public sealed partial class PhysicsWorld
             var rotation = t.Rotation;
             if (position != c.SyncedPosition)
             {
-                c.Body!.Position = position;
+                if (c.Body is { } body)
+                {
+                    body.Position = position;
+                }
+
                 c.SyncedPosition = position;
             }
 
             if (rotation != c.SyncedRotation)
             {
-                c.Body!.Orientation = rotation;
+                if (c.Body is { } body)
+                {
+                    body.Orientation = rotation;
+                }
+
                 c.SyncedRotation = rotation;
             }
         }
@@ -821,7 +884,7 @@ public sealed partial class PhysicsWorld
             c.Shape!.Place(position + Vector3.Transform(c.Center, rotation), rotation);
             c.SyncedPosition = position;
             c.SyncedRotation = rotation;
-            if (!rb.IsKinematic)
+            if (!rb.IsKinematic && !c.IsTrigger)
             {
                 UpdateMass(rb);
             }
@@ -941,79 +1004,72 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Triggers stay out of Jitter's world: it would refit their boxes on every sub-step and they
+    /// never take part in solving. Each is placed here once a step, then tested against the solid
+    /// colliders on the layers it meets and against the later triggers in the list.
+    /// </summary>
     private void FindOverlaps()
     {
         (previousOverlaps, overlaps) = (overlaps, previousOverlaps);
         overlaps.Clear();
-        var tree = world!.DynamicTree;
-        var sink = new ProxySink(candidates);
-        foreach (var trigger in triggers)
+        PlaceTriggers();
+
+        // Nothing tells the world of an object's new layer: look for one before trusting the groups.
+        foreach (var c in solids)
         {
+            if (c.Layer != c.ListedLayer)
+            {
+                ListSolidsByLayer();
+                break;
+            }
+        }
+
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            ref readonly var pose = ref triggerPoses[i];
+
             // A destroyed object leaves at the end of the frame, but is out of every overlap at once.
-            if (trigger.IsDestroyed)
+            if (pose.Destroyed)
             {
                 continue;
             }
 
+            var trigger = triggers[i];
             var shape = trigger.Shape!;
-            var body = trigger.Body!;
-            var box = shape.WorldBoundingBox;
-            candidates.Clear();
-            if (trigger.IsStatic)
+            var body = trigger.Body;
+            var meets = layerMasks[pose.Layer];
+
+            // Solids by the layers this one meets: a footballer's foot looks at the ball alone.
+            for (var layers = meets; layers != 0; layers &= layers - 1)
             {
-                // A static trigger meets only colliders on moving bodies: a few, cheaper to look
-                // through than the tree. Those whose boxes miss it are dropped below, as the tree's would be.
-                var layer = trigger.Layer;
-                foreach (var c in movingColliders)
+                foreach (var other in solidsByLayer[BitOperations.TrailingZeroCount(layers)])
                 {
-                    if (LayersCollide(layer, c.Layer))
+                    var otherShape = other.Shape!;
+                    var otherBody = other.Body!;
+                    if (other.IsDestroyed || otherBody == body || (trigger.IsStatic && other.IsStatic)
+                        || JBoundingBox.Disjoint(pose.Box, otherShape.WorldBoundingBox))
                     {
-                        candidates.Add(c.Shape!);
+                        continue;
                     }
+
+                    Test(trigger, shape, pose.Position, pose.Orientation, other, otherShape, otherBody.Position, otherBody.Orientation);
                 }
             }
-            else
+
+            for (var j = i + 1; j < triggers.Count; j++)
             {
-                tree.Query(ref sink, box);
-            }
-            foreach (var proxy in candidates)
-            {
-                if (proxy is not ColliderShape otherShape || otherShape == shape)
+                ref readonly var otherPose = ref triggerPoses[j];
+                if (((meets >> otherPose.Layer) & 1) == 0 || otherPose.Destroyed || (pose.Static && otherPose.Static)
+                    || JBoundingBox.Disjoint(pose.Box, otherPose.Box))
                 {
                     continue;
                 }
 
-                var other = otherShape.Owner;
-                var otherBody = other.Body!;
-                if (other.IsDestroyed || otherBody == body || (trigger.IsStatic && other.IsStatic) || !LayersCollide(trigger.Layer, other.Layer))
+                var other = triggers[j];
+                if (body is null || other.Body != body)
                 {
-                    continue;
-                }
-
-                var otherBox = otherShape.WorldBoundingBox;
-                if (JBoundingBox.Disjoint(box, otherBox))
-                {
-                    continue;
-                }
-
-                var pair = new ColliderPair(trigger, other);
-                if (other.IsTrigger && overlaps.Contains(pair))
-                {
-                    continue;
-                }
-
-                JQuaternion orientationA = body.Orientation;
-                JQuaternion orientationB = otherBody.Orientation;
-                JVector positionA = body.Position;
-                JVector positionB = otherBody.Position;
-                if (!ColliderShape.TryOverlapRound(shape, positionA, orientationA, otherShape, positionB, orientationB, out var overlap))
-                {
-                    overlap = NarrowPhase.Overlap(shape, otherShape, orientationA, orientationB, positionA, positionB);
-                }
-
-                if (overlap)
-                {
-                    overlaps.Add(pair);
+                    Test(trigger, shape, pose.Position, pose.Orientation, other, other.Shape!, otherPose.Position, otherPose.Orientation);
                 }
             }
         }
@@ -1037,6 +1093,106 @@ public sealed partial class PhysicsWorld
         entered.Sort();
         stayed.Sort();
         exited.Sort();
+    }
+
+    /// <summary>Groups the solid colliders by their layers, as they are now.</summary>
+    private void ListSolidsByLayer()
+    {
+        foreach (var list in solidsByLayer)
+        {
+            list.Clear();
+        }
+
+        foreach (var c in solids)
+        {
+            c.ListedLayer = c.Layer;
+            solidsByLayer[c.ListedLayer].Add(c);
+        }
+    }
+
+    /// <summary>Where each trigger's body frame stands (its rigidbody's, or its own world pose when static) and its world box.</summary>
+    private void PlaceTriggers()
+    {
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var c = triggers[i];
+            ref var pose = ref triggerPoses[i];
+            pose.Layer = c.Layer;
+            pose.Destroyed = c.IsDestroyed;
+            pose.Static = c.IsStatic;
+            FramePose(c, out pose.Position, out pose.Orientation);
+            var shape = c.Shape!;
+            if (shape.Kind == ShapeKind.Sphere)
+            {
+                var centre = (Vector3)pose.Position + Vector3.Transform(shape.LocalPosition, pose.Orientation);
+                var reach = new Vector3(shape.Radius);
+                pose.Box = new JBoundingBox(centre - reach, centre + reach);
+            }
+            else
+            {
+                shape.CalculateBoundingBox(pose.Orientation, pose.Position, out pose.Box);
+            }
+        }
+    }
+
+    private static void FramePose(Collider trigger, out JVector position, out JQuaternion orientation)
+    {
+        if (trigger.IsStatic)
+        {
+            position = trigger.SyncedPosition;
+            orientation = trigger.SyncedRotation;
+        }
+        else
+        {
+            var body = trigger.Body!;
+            position = body.Position;
+            orientation = body.Orientation;
+        }
+    }
+
+    private void Test(Collider a, ColliderShape shapeA, JVector positionA, JQuaternion orientationA, Collider b, ColliderShape shapeB, JVector positionB, JQuaternion orientationB)
+    {
+        var pair = new ColliderPair(a, b);
+        if (b.IsTrigger && overlaps.Contains(pair))
+        {
+            return;
+        }
+
+        if (!ColliderShape.TryOverlapRound(shapeA, positionA, orientationA, shapeB, positionB, orientationB, out var overlap))
+        {
+            overlap = NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
+        }
+
+        if (overlap)
+        {
+            overlaps.Add(pair);
+        }
+    }
+
+    /// <summary>The nearest trigger on a layer of the ray's mask closer than <paramref name="distance"/>, which it then becomes.</summary>
+    private Collider? RaycastTriggers(Vector3 origin, Vector3 unit, ref float distance, ref Vector3 normal)
+    {
+        Collider? nearest = null;
+        foreach (var c in triggers)
+        {
+            if (c.IsDestroyed || ((rayMask >> c.Layer) & 1) == 0)
+            {
+                continue;
+            }
+
+            FramePose(c, out var position, out var orientation);
+            var inverse = Quaternion.Conjugate(orientation);
+            JVector localOrigin = Vector3.Transform(origin - (Vector3)position, inverse);
+            JVector localDirection = Vector3.Transform(unit, inverse);
+            if (c.Shape!.LocalRayCast(localOrigin, localDirection, out var localNormal, out var lambda) && lambda > 0f && lambda < distance)
+            {
+                nearest = c;
+                distance = lambda;
+                normal = Vector3.Transform(localNormal, orientation);
+            }
+        }
+
+        return nearest;
     }
 
     private void Dispatch()
@@ -1100,7 +1256,6 @@ public sealed partial class PhysicsWorld
     private bool AcceptRayCandidate(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape shape
         && !shape.Owner.IsDestroyed
-        && (rayTriggers || !shape.Owner.IsTrigger)
         && ((rayMask >> shape.Owner.Layer) & 1) != 0;
 
     private bool AcceptSweepCandidate(IDynamicTreeProxy proxy) =>
@@ -1151,9 +1306,14 @@ public sealed partial class PhysicsWorld
         public int CompareTo(ContactEvent other) => Pair.CompareTo(other.Pair);
     }
 
-    private readonly struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    private struct TriggerPose
     {
-        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+        public JVector Position;
+        public JQuaternion Orientation;
+        public JBoundingBox Box;
+        public int Layer;
+        public bool Destroyed;
+        public bool Static;
     }
 
     /// <summary>Keeps triggers out of contact solving and applies the layer matrix.</summary>
