@@ -129,7 +129,12 @@ public partial class MatchController : Component
 
     public int awayIndex;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PrepareRestartRoutines();
+        StepRoutine<MatchController>.Prepare(buttonRoutines, PreparedButtonRoutines);
+    }
 
     protected override void Start()
     {
