@@ -134,6 +134,7 @@ public partial class MatchController : Component
         instance = this;
         PrepareRestartRoutines();
         StepRoutine<MatchController>.Prepare(buttonRoutines, PreparedButtonRoutines);
+        StepRoutine<MatchController>.Prepare(goalRoutines, 1);
     }
 
     protected override void Start()
