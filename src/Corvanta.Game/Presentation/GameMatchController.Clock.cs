@@ -55,6 +55,9 @@ public partial class GameMatchController
     /// <summary>Every clock reading a half can show, made once: writing the clock allocates nothing.</summary>
     private static readonly string[] ClockTexts = MakeClockTexts(HalfSeconds - LastShownTimer);
 
+    // A score's text for every score a match reaches, made once: a goal makes no strings.
+    private static readonly string[] ScoreTexts = MakeScoreTexts(100);
+
     /// <summary>The clock reading for elapsed game seconds: minutes and seconds, two digits each.</summary>
     public static string ClockText(int elapsedSeconds) =>
         (uint)elapsedSeconds < (uint)ClockTexts.Length ? ClockTexts[elapsedSeconds] : Format(elapsedSeconds);
@@ -353,7 +356,19 @@ public partial class GameMatchController
         }
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(int value) =>
+        (uint)value < (uint)ScoreTexts.Length ? ScoreTexts[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeScoreTexts(int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
+    }
 
     private static string Format(int elapsed) =>
         string.Create(CultureInfo.InvariantCulture, $"{elapsed / 60:00}:{elapsed % 60:00}");
