@@ -194,7 +194,10 @@ public partial class MatchController
         }, 0),
     ];
 
-    private readonly Stack<StepRoutine<MatchController>> buttonRoutines = new();
+    // Two of each button's reset ready before play (a press may come while the last one still runs).
+    private const int PreparedButtonRoutines = 6;
+
+    private readonly Stack<StepRoutine<MatchController>> buttonRoutines = new(PreparedButtonRoutines);
 
     /// <summary>A shot request lives one second after the release; earlier routines are not cancelled.</summary>
     public IEnumerator<Wait> ResetShoot() => StepRoutine<MatchController>.Rent(buttonRoutines, ResetShootScript, this);

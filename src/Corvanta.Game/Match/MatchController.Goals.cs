@@ -16,6 +16,10 @@ public partial class MatchController
     /// <summary>The celebrations a scorer's team-mates choose from, one each.</summary>
     private static readonly string[] GoalCelebrations = ["celebrate-3", "celebrate-4", "celebrate-5"];
 
+    private static readonly RoutineStep<MatchController>[] HomeGoalScript = BuildGoalScript(true);
+    private static readonly RoutineStep<MatchController>[] AwayGoalScript = BuildGoalScript(false);
+
+    private readonly Stack<StepRoutine<MatchController>> goalRoutines = new(1);
     private BallObject? ballObject;
 
     /// <summary>The ball's own component, found on <see cref="BallTransform"/>.</summary>
@@ -56,7 +60,40 @@ public partial class MatchController
     /// scorer, 3 s; everybody back with the conceding team on the ball, 2 s; the controls back,
     /// 0.75 s; then play and the ball's latch are released.
     /// </summary>
-    public IEnumerator<Wait> GoalScoredCoroutine(bool isHomeGoal)
+    public IEnumerator<Wait> GoalScoredCoroutine(bool isHomeGoal) =>
+        StepRoutine<MatchController>.Rent(goalRoutines, isHomeGoal ? HomeGoalScript : AwayGoalScript, this);
+
+    // The goal's moments as steps of a pooled routine, one script per scoring side: a goal makes no garbage.
+    private static RoutineStep<MatchController>[] BuildGoalScript(bool isHomeGoal) =>
+    [
+        new(m =>
+        {
+            m.GoalCelebration(isHomeGoal);
+            return true;
+        }, 0.5),
+        new(static m =>
+        {
+            m.GoalCloseUp();
+            return true;
+        }, 3),
+        new(m =>
+        {
+            m.GoalPlayersBack(isHomeGoal);
+            return true;
+        }, 2),
+        new(static m =>
+        {
+            m.SetGoalControls(true);
+            return true;
+        }, 0.75),
+        new(static m =>
+        {
+            m.GoalPlayOn();
+            return true;
+        }, 0),
+    ];
+
+    private void GoalCelebration(bool isHomeGoal)
     {
         IsGoalScored = true;
         for (var i = 0; i < HomeTeamPlayers.Length; i++)
@@ -83,11 +120,12 @@ public partial class MatchController
             particles.Play();
         }
 
-        guiManager?.DisablePanel(PanelControls);
-        SetJoystickEnabled(false);
-        yield return Wait.ForSeconds(0.5);
+        SetGoalControls(false);
+    }
 
-        if (director?.cameraSmoothFollow is { } camera && LastPlayerTouch is { } s)
+    private void GoalCloseUp()
+    {
+        if (gameController?.cameraSmoothFollow is { } camera && LastPlayerTouch is { } s)
         {
             var at = s.Transform.Position;
             var facing = s.Model?.Transform.Forward ?? s.Transform.Forward;
@@ -95,9 +133,11 @@ public partial class MatchController
             camera.tempRotation = QuaternionUtil.LookRotation(at + Vector3.UnitY - camera.tempPosition, Vector3.UnitY);
             camera.positionID = SmoothFollow.FreeShot;
         }
+    }
 
-        yield return Wait.ForSeconds(3);
-
+    private void GoalPlayersBack(bool isHomeGoal)
+    {
+        var director = gameController;
         if (director?.cameraSmoothFollow is { } follow)
         {
             follow.positionID = SmoothFollow.BroadcastShot;
@@ -119,12 +159,24 @@ public partial class MatchController
         }
 
         director?.PlaySource(GameMatchController.RestartSignalSource);
-        yield return Wait.ForSeconds(2);
+    }
 
-        guiManager?.EnablePanel(PanelControls);
-        SetJoystickEnabled(true);
-        yield return Wait.ForSeconds(0.75);
+    private void SetGoalControls(bool shown)
+    {
+        if (shown)
+        {
+            guiManager?.EnablePanel(PanelControls);
+        }
+        else
+        {
+            guiManager?.DisablePanel(PanelControls);
+        }
 
+        SetJoystickEnabled(shown);
+    }
+
+    private void GoalPlayOn()
+    {
         IsGoalScored = false;
         if (Ball is { } ball)
         {

@@ -11,6 +11,13 @@ public partial class MatchController
     private readonly Stack<ThrowInRoutine> throwIns = new(2);
     private readonly Stack<LineRestartRoutine> lineRestarts = new(2);
 
+    /// <summary>One of each kind made at load, so the first ball out of play draws rather than makes it.</summary>
+    private void PrepareRestartRoutines()
+    {
+        throwIns.Push(new ThrowInRoutine(this));
+        lineRestarts.Push(new LineRestartRoutine(this));
+    }
+
     /// <summary>The throw-in's steps, one per wait, with the state it carries between them.</summary>
     private sealed class ThrowInRoutine : IEnumerator<Wait>
     {
@@ -18,7 +25,7 @@ public partial class MatchController
         private int step;
         private bool rented;
 
-        private ThrowInRoutine(MatchController match) => this.match = match;
+        public ThrowInRoutine(MatchController match) => this.match = match;
 
         public Wait Current { get; private set; }
 
@@ -101,7 +108,7 @@ public partial class MatchController
         private int step;
         private bool rented;
 
-        private LineRestartRoutine(MatchController match) => this.match = match;
+        public LineRestartRoutine(MatchController match) => this.match = match;
 
         public Wait Current { get; private set; }
 

@@ -129,7 +129,13 @@ public partial class MatchController : Component
 
     public int awayIndex;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PrepareRestartRoutines();
+        StepRoutine<MatchController>.Prepare(buttonRoutines, PreparedButtonRoutines);
+        StepRoutine<MatchController>.Prepare(goalRoutines, 1);
+    }
 
     protected override void Start()
     {

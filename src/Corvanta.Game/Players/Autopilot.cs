@@ -83,6 +83,14 @@ public sealed class Autopilot : Component
         return go.AddComponent<Autopilot>();
     }
 
+    // The actions it drives are known to the input before play, so its first shot or pass makes nothing.
+    protected override void Awake()
+    {
+        Engine.Input.SetAction(ShootAction, false);
+        Engine.Input.SetAction(RunAction, false);
+        Engine.Input.SetAction(PassAction, false);
+    }
+
     /// <summary>Decides from the last frame's state and writes this frame's axes and actions.</summary>
     public void Drive()
     {

@@ -24,23 +24,29 @@ public sealed class GoalkeeperSideJump : Component
 
     public PlayerController? GoalkeeperController;
 
-    private static readonly RoutineStep<GoalkeeperSideJump>[] SideJumpScript =
-    [
-        new(static z =>
-        {
-            z.StartDive();
-            return true;
-        }, DiveSeconds),
-        new(static z =>
-        {
-            if (z.GoalkeeperController is { } keeper)
-            {
-                keeper.IsGoalkeeperJumping = false;
-            }
+    private static readonly RoutineStep<GoalkeeperSideJump>[] SideJumpScript;
 
-            return true;
-        }, 0),
-    ];
+    // The script is built with the type, when the screen makes its first zone, not at the first dive.
+    static GoalkeeperSideJump()
+    {
+        SideJumpScript =
+        [
+            new(static z =>
+            {
+                z.StartDive();
+                return true;
+            }, DiveSeconds),
+            new(static z =>
+            {
+                if (z.GoalkeeperController is { } keeper)
+                {
+                    keeper.IsGoalkeeperJumping = false;
+                }
+
+                return true;
+            }, 0),
+        ];
+    }
 
     private readonly Stack<StepRoutine<GoalkeeperSideJump>> pool = new();
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Presentation;
@@ -15,6 +16,9 @@ public sealed class GUIManager : Component
 
     /// <summary>Seconds between hiding a panel and deactivating its object.</summary>
     public const float HideDelay = 2f;
+
+    // Panels hidden at once (every shown panel at half time): their deactivations are ready before play.
+    private const int PreparedDeactivations = 8;
 
     public static GUIManager? instance;
 
@@ -36,6 +40,8 @@ public sealed class GUIManager : Component
 
     /// <summary>Indices of the shown panels, in the order they were shown.</summary>
     public List<int> activePanels = [];
+
+    private readonly Stack<DeactivateRoutine> deactivations = new(PreparedDeactivations);
 
     public void EnablePanel(int panelID)
     {
@@ -103,7 +109,11 @@ public sealed class GUIManager : Component
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        DeactivateRoutine.Prepare(this, PreparedDeactivations);
+    }
 
     protected override void OnDestroy()
     {
@@ -119,16 +129,74 @@ public sealed class GUIManager : Component
     private void Hide(int panelID)
     {
         panelAnimators[panelID].SetTrigger(HideTrigger);
-        StartRoutine(DeactivateLater(panelID));
+        StartRoutine(DeactivateRoutine.Rent(this, panelID));
     }
 
     /// <summary>A panel shown again meanwhile is listed again and keeps its object.</summary>
-    private IEnumerator<Wait> DeactivateLater(int panelID)
+    private void DeactivateIfHidden(int panelID)
     {
-        yield return Wait.ForSeconds(HideDelay);
         if (!activePanels.Contains(panelID) && Exists(panelID))
         {
             panelAnimators[panelID].GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Waits out the hide animation, then deactivates the panel's object; drawn from a pool made at load.</summary>
+    private sealed class DeactivateRoutine(GUIManager gui) : IEnumerator<Wait>
+    {
+        private int panelID;
+        private int step;
+        private bool rented;
+
+        public Wait Current { get; private set; }
+
+        object IEnumerator.Current => Current;
+
+        public static void Prepare(GUIManager gui, int count)
+        {
+            while (gui.deactivations.Count < count)
+            {
+                gui.deactivations.Push(new DeactivateRoutine(gui));
+            }
+        }
+
+        public static DeactivateRoutine Rent(GUIManager gui, int panelID)
+        {
+            var r = gui.deactivations.Count > 0 ? gui.deactivations.Pop() : new DeactivateRoutine(gui);
+            r.rented = true;
+            r.step = 0;
+            r.panelID = panelID;
+            return r;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = Wait.ForSeconds(HideDelay);
+                    return true;
+                case 1:
+                    gui.DeactivateIfHidden(panelID);
+                    return false;
+                default:
+                    step = 2;
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            if (!rented)
+            {
+                return;
+            }
+
+            rented = false;
+            step = 2;
+            gui.deactivations.Push(this);
         }
     }
 }

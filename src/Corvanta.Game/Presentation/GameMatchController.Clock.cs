@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Corvanta.Game.Data;
 using Corvanta.Game.Match;
+using Corvanta.Game.Players;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Presentation;
@@ -54,6 +55,33 @@ public partial class GameMatchController
 
     /// <summary>Every clock reading a half can show, made once: writing the clock allocates nothing.</summary>
     private static readonly string[] ClockTexts = MakeClockTexts(HalfSeconds - LastShownTimer);
+
+    // The end of a half as steps of a pooled routine: result shown, a second later the advert's
+    // wait, a second after that the advert asked for.
+    private static readonly RoutineStep<GameMatchController>[] EndHalfScript =
+    [
+        new(static d =>
+        {
+            d.BeginEndHalf();
+            return true;
+        }, 1),
+        new(static d =>
+        {
+            d.WaitAd?.SetActive(true);
+            return true;
+        }, 1),
+        new(static d =>
+        {
+            RequestInterstitial();
+            d.continueEndHalf = true;
+            return true;
+        }, 0),
+    ];
+
+    private readonly Stack<StepRoutine<GameMatchController>> endHalfRoutines = new(1);
+
+    // A score's text for every score a match reaches, made once: a goal makes no strings.
+    private static readonly string[] ScoreTexts = MakeScoreTexts(100);
 
     /// <summary>The clock reading for elapsed game seconds: minutes and seconds, two digits each.</summary>
     public static string ClockText(int elapsedSeconds) =>
@@ -108,9 +136,10 @@ public partial class GameMatchController
     }
 
     /// <summary>End of a half: stop play, show the result, store it at full time, then ask for an advert.</summary>
-    public IEnumerator<Wait> EndHalf()
+    public IEnumerator<Wait> EndHalf() => StepRoutine<GameMatchController>.Rent(endHalfRoutines, EndHalfScript, this);
+
+    private void BeginEndHalf()
     {
-        var settings = Engine.Settings;
         PlaySource(EndOfPlaySource);
         guiManager?.DisablePanel(PanelControls);
         matchController?.Joystick?.Disable();
@@ -162,11 +191,6 @@ public partial class GameMatchController
         guiManager?.UpdateLabelText(LabelHomeScore, Decimal(HomeScore));
         guiManager?.UpdateLabelText(LabelAwayScore, Decimal(AwayScore));
         guiManager?.DisablePanel(PanelScoreboard);
-        yield return Wait.ForSeconds(1);
-        WaitAd?.SetActive(true);
-        yield return Wait.ForSeconds(1);
-        RequestInterstitial();
-        continueEndHalf = true;
     }
 
     /// <summary>After the end-of-half advert: the result panel, then the second-half button or the full-time panel.</summary>
@@ -353,7 +377,19 @@ public partial class GameMatchController
         }
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(int value) =>
+        (uint)value < (uint)ScoreTexts.Length ? ScoreTexts[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeScoreTexts(int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
+    }
 
     private static string Format(int elapsed) =>
         string.Create(CultureInfo.InvariantCulture, $"{elapsed / 60:00}:{elapsed % 60:00}");

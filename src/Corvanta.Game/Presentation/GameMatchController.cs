@@ -1,5 +1,6 @@
 using Corvanta.Game.Data;
 using Corvanta.Game.Match;
+using Corvanta.Game.Players;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Presentation;
@@ -112,7 +113,11 @@ public partial class GameMatchController : Component
     public const int GoalCheerSource = 5;
     public const int FrameSource = 6;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        StepRoutine<GameMatchController>.Prepare(endHalfRoutines, 1);
+    }
 
     protected override void OnDestroy()
     {

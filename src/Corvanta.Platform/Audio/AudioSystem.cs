@@ -7,8 +7,11 @@ namespace Corvanta.Platform;
 /// </summary>
 public sealed class AudioSystem
 {
+    // Room for every clip a screen plays, so a clip's first play grows nothing.
+    private const int ClipCapacity = 64;
+
     private readonly List<AudioSource> sources = [];
-    private readonly Dictionary<AudioClip, LoadedClip> clips = [];
+    private readonly Dictionary<AudioClip, LoadedClip> clips = new(ClipCapacity);
     private float masterVolume = 1f;
     private bool muted;
 
@@ -89,10 +92,10 @@ public sealed class AudioSystem
         if (!clips.TryGetValue(clip, out var loaded))
         {
             loaded = new LoadedClip(Backend.LoadClip(clip));
-            clips.Add(clip, loaded);
         }
 
         loaded.Users++;
+        clips[clip] = loaded;
         return loaded.Handle != 0 ? Backend.CreateVoice(loaded.Handle) : 0;
     }
 
@@ -108,13 +111,16 @@ public sealed class AudioSystem
             return;
         }
 
-        if (--loaded.Users == 0)
+        if (--loaded.Users > 0)
         {
-            clips.Remove(clip);
-            if (loaded.Handle != 0)
-            {
-                Backend.UnloadClip(loaded.Handle);
-            }
+            clips[clip] = loaded;
+            return;
+        }
+
+        clips.Remove(clip);
+        if (loaded.Handle != 0)
+        {
+            Backend.UnloadClip(loaded.Handle);
         }
     }
 
@@ -136,7 +142,7 @@ public sealed class AudioSystem
         }
     }
 
-    private sealed class LoadedClip(int handle)
+    private struct LoadedClip(int handle)
     {
         public int Handle { get; } = handle;
 

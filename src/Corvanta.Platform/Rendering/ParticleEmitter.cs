@@ -20,12 +20,26 @@ public struct Particle
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
+    // Made with the emitter and seeded at the first burst, so playing one makes no garbage.
+    private readonly GameRandom random = new(1);
     private Particle[] particles = new Particle[64];
     private int count;
-    private GameRandom? random;
+    private int burstCount = 30;
+    private bool seeded;
 
-    /// <summary>Particles thrown out by one <see cref="Play"/>.</summary>
-    public int BurstCount { get; set; } = 30;
+    /// <summary>Particles thrown out by one <see cref="Play"/>; the buffer is grown to hold a burst when set.</summary>
+    public int BurstCount
+    {
+        get => burstCount;
+        set
+        {
+            burstCount = value;
+            if (value > particles.Length)
+            {
+                Array.Resize(ref particles, value);
+            }
+        }
+    }
 
     /// <summary>Seconds each particle lives; each gets ±25 % of it.</summary>
     public float Lifetime { get; set; } = 1.2f;
@@ -62,7 +76,12 @@ public sealed class ParticleEmitter : Component
     /// <summary>Throws out one burst from the current world position.</summary>
     public void Play()
     {
-        random ??= new GameRandom(Seed);
+        if (!seeded)
+        {
+            random.Reseed(Seed);
+            seeded = true;
+        }
+
         var origin = Transform.Position;
         var dir = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Direction) : Vector3.UnitY;
         var spread = Math.Clamp(Spread, 0f, 1f);

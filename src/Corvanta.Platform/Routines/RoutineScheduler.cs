@@ -6,13 +6,23 @@ namespace Corvanta.Platform;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Records made up front: a screen's routines start and end all through play without making new ones.
+    private const int PreparedRoutines = 64;
+
     private readonly GameTime time;
-    private readonly List<Routine> running = [];
-    private readonly Stack<Routine> pool = new();
-    private Routine[] snapshot = new Routine[64];
+    private readonly List<Routine> running = new(PreparedRoutines);
+    private readonly Stack<Routine> pool = new(PreparedRoutines);
+    private Routine[] snapshot = new Routine[PreparedRoutines];
     private int snapshotCount;
 
-    internal RoutineScheduler(GameTime time) => this.time = time;
+    internal RoutineScheduler(GameTime time)
+    {
+        this.time = time;
+        for (var i = 0; i < PreparedRoutines; i++)
+        {
+            pool.Push(new Routine());
+        }
+    }
 
     /// <summary>Set by the engine for a probed frame: each resumed step is timed for its owner.</summary>
     internal IFrameProbe? Probe { get; set; }

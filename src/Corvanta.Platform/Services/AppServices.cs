@@ -20,7 +20,7 @@ public sealed class ConsoleLogSink : ILogSink
 /// <summary>Keeps lines in memory: the headless host's log, read by tests.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    private readonly List<string> lines = [];
+    private readonly List<string> lines = new(256);
 
     public IReadOnlyList<string> Lines => lines;
 

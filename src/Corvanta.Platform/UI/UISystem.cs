@@ -13,11 +13,17 @@ namespace Corvanta.Platform;
 /// </summary>
 public sealed class UISystem
 {
-    private readonly List<Canvas> canvases = [];
-    private readonly List<Canvas> ordered = [];
-    private readonly List<Entry> entries = [];
-    private readonly List<UIButton> actionHeld = [];
-    private readonly List<string> actionsPressedThisFrame = [];
+    // Room for a full screen's canvases, elements and buttons up front: routing the first press of
+    // a screen grows nothing.
+    private const int CanvasCapacity = 16;
+    private const int EntryCapacity = 512;
+    private const int ActionCapacity = 16;
+
+    private readonly List<Canvas> canvases = new(CanvasCapacity);
+    private readonly List<Canvas> ordered = new(CanvasCapacity);
+    private readonly List<Entry> entries = new(EntryCapacity);
+    private readonly List<UIButton> actionHeld = new(ActionCapacity);
+    private readonly List<string> actionsPressedThisFrame = new(ActionCapacity);
     private int registrations;
     private UIElement? captured;
     private Vector2 lastPointer;
