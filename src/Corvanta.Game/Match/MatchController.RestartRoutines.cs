@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Corvanta.Game.Players;
 using Corvanta.Platform;
@@ -19,18 +18,8 @@ public partial class MatchController
     }
 
     /// <summary>The throw-in's steps, one per wait, with the state it carries between them.</summary>
-    private sealed class ThrowInRoutine : IEnumerator<Wait>
+    private sealed class ThrowInRoutine(MatchController match) : PooledRoutine
     {
-        private readonly MatchController match;
-        private int step;
-        private bool rented;
-
-        public ThrowInRoutine(MatchController match) => this.match = match;
-
-        public Wait Current { get; private set; }
-
-        object IEnumerator.Current => Current;
-
         public Vector3 ExitPosition { get; private set; }
 
         public float Side { get; set; }
@@ -45,75 +34,46 @@ public partial class MatchController
         {
             var pool = match.throwIns;
             var r = pool.Count > 0 ? pool.Pop() : new ThrowInRoutine(match);
-            r.rented = true;
-            r.step = 0;
+            r.Begin();
             r.ExitPosition = exitPosition;
             r.Thrower = null;
             r.Receiver = null;
             return r;
         }
 
-        public bool MoveNext()
+        protected override bool Step(int index)
         {
-            switch (step++)
+            switch (index)
             {
                 case 0:
                     match.AnnounceThrowIn(this);
-                    return Yield(1);
+                    return WaitFor(1);
                 case 1:
                     match.PlaceThrowIn(this);
-                    return Yield(2);
+                    return WaitFor(2);
                 case 2:
                     StartThrow(this);
-                    return Yield(0.2);
+                    return WaitFor(0.2);
                 case 3:
                     match.ReleaseThrow(this);
-                    return Yield(1);
-                case 4:
-                    Thrower!.IsSideExitPlayer = false;
-                    return false;
+                    return WaitFor(1);
                 default:
-                    step = 5;
+                    Thrower!.IsSideExitPlayer = false;
                     return false;
             }
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
+        protected override void Return()
         {
-            if (!rented)
-            {
-                return;
-            }
-
-            rented = false;
-            step = 5;
             Thrower = null;
             Receiver = null;
             match.throwIns.Push(this);
         }
-
-        private bool Yield(double seconds)
-        {
-            Current = Wait.ForSeconds(seconds);
-            return true;
-        }
     }
 
     /// <summary>The corner's or goal kick's steps, one per wait, with the state it carries between them.</summary>
-    private sealed class LineRestartRoutine : IEnumerator<Wait>
+    private sealed class LineRestartRoutine(MatchController match) : PooledRoutine
     {
-        private readonly MatchController match;
-        private int step;
-        private bool rented;
-
-        public LineRestartRoutine(MatchController match) => this.match = match;
-
-        public Wait Current { get; private set; }
-
-        object IEnumerator.Current => Current;
-
         public bool IsHomeSide { get; private set; }
 
         public Vector3 ExitPosition { get; private set; }
@@ -126,8 +86,7 @@ public partial class MatchController
         {
             var pool = match.lineRestarts;
             var r = pool.Count > 0 ? pool.Pop() : new LineRestartRoutine(match);
-            r.rented = true;
-            r.step = 0;
+            r.Begin();
             r.IsHomeSide = isHomeSide;
             r.ExitPosition = exitPosition;
             r.Corner = false;
@@ -135,43 +94,22 @@ public partial class MatchController
             return r;
         }
 
-        public bool MoveNext()
+        protected override bool Step(int index)
         {
-            switch (step++)
+            switch (index)
             {
                 case 0:
                     match.AnnounceLineRestart(this);
-                    return Yield(1);
+                    return WaitFor(1);
                 case 1:
                     match.PlaceLineRestart(this);
-                    return Yield(3.5);
-                case 2:
+                    return WaitFor(3.5);
+                default:
                     match.EndLineRestart();
                     return false;
-                default:
-                    step = 3;
-                    return false;
             }
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
-            if (!rented)
-            {
-                return;
-            }
-
-            rented = false;
-            step = 3;
-            match.lineRestarts.Push(this);
-        }
-
-        private bool Yield(double seconds)
-        {
-            Current = Wait.ForSeconds(seconds);
-            return true;
-        }
+        protected override void Return() => match.lineRestarts.Push(this);
     }
 }

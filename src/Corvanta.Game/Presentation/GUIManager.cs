@@ -1,4 +1,3 @@
-using System.Collections;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Presentation;
@@ -142,15 +141,9 @@ public sealed class GUIManager : Component
     }
 
     /// <summary>Waits out the hide animation, then deactivates the panel's object; drawn from a pool made at load.</summary>
-    private sealed class DeactivateRoutine(GUIManager gui) : IEnumerator<Wait>
+    private sealed class DeactivateRoutine(GUIManager gui) : PooledRoutine
     {
         private int panelID;
-        private int step;
-        private bool rented;
-
-        public Wait Current { get; private set; }
-
-        object IEnumerator.Current => Current;
 
         public static void Prepare(GUIManager gui, int count)
         {
@@ -163,40 +156,22 @@ public sealed class GUIManager : Component
         public static DeactivateRoutine Rent(GUIManager gui, int panelID)
         {
             var r = gui.deactivations.Count > 0 ? gui.deactivations.Pop() : new DeactivateRoutine(gui);
-            r.rented = true;
-            r.step = 0;
+            r.Begin();
             r.panelID = panelID;
             return r;
         }
 
-        public bool MoveNext()
+        protected override bool Step(int index)
         {
-            switch (step++)
+            if (index == 0)
             {
-                case 0:
-                    Current = Wait.ForSeconds(HideDelay);
-                    return true;
-                case 1:
-                    gui.DeactivateIfHidden(panelID);
-                    return false;
-                default:
-                    step = 2;
-                    return false;
-            }
-        }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
-            if (!rented)
-            {
-                return;
+                return WaitFor(HideDelay);
             }
 
-            rented = false;
-            step = 2;
-            gui.deactivations.Push(this);
+            gui.DeactivateIfHidden(panelID);
+            return false;
         }
+
+        protected override void Return() => gui.deactivations.Push(this);
     }
 }
