@@ -4,68 +4,21 @@ using PlatformMesh = Corvanta.Platform.Mesh;
 namespace Corvanta.Desktop;
 
 /// <summary>Large meshes uploaded once (and again when their version changes), drawn with their own matrix.</summary>
-internal sealed unsafe class GpuMeshCache : IDisposable
+internal sealed unsafe class GpuMeshCache : GpuResourceCache<PlatformMesh, Mesh>
 {
-    private const int UnusedFramesBeforeRelease = 300;
+    public Mesh Get(PlatformMesh mesh) => GetCurrent(mesh, mesh.Version);
 
-    private readonly Dictionary<PlatformMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<PlatformMesh> stale = [];
-    private int frame;
+    protected override Mesh Upload(PlatformMesh source) => UploadMesh(source);
 
-    public Mesh Get(PlatformMesh mesh)
+    protected override Mesh Refresh(PlatformMesh source, Mesh current)
     {
-        if (!entries.TryGetValue(mesh, out var entry))
-        {
-            entry = new Entry { Mesh = Upload(mesh), Version = mesh.Version };
-            entries[mesh] = entry;
-        }
-        else if (entry.Version != mesh.Version)
-        {
-            Raylib.UnloadMesh(entry.Mesh);
-            entry.Mesh = Upload(mesh);
-            entry.Version = mesh.Version;
-        }
-
-        entry.LastUsed = frame;
-        return entry.Mesh;
+        Raylib.UnloadMesh(current);
+        return UploadMesh(source);
     }
 
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 60 != 0)
-        {
-            return;
-        }
+    protected override void Release(Mesh gpu) => Raylib.UnloadMesh(gpu);
 
-        foreach (var (key, entry) in entries)
-        {
-            if (frame - entry.LastUsed > UnusedFramesBeforeRelease)
-            {
-                stale.Add(key);
-            }
-        }
-
-        foreach (var key in stale)
-        {
-            Raylib.UnloadMesh(entries[key].Mesh);
-            entries.Remove(key);
-        }
-
-        stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in entries.Values)
-        {
-            Raylib.UnloadMesh(e.Mesh);
-        }
-
-        entries.Clear();
-    }
-
-    private static Mesh Upload(PlatformMesh source)
+    private static Mesh UploadMesh(PlatformMesh source)
     {
         if (source.VertexCount > 65535)
         {
@@ -106,12 +59,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
-    }
-
-    private sealed class Entry
-    {
-        public Mesh Mesh;
-        public int Version;
-        public int LastUsed;
     }
 }

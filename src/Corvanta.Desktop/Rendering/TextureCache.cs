@@ -5,14 +5,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Corvanta.Desktop;
 
 /// <summary>GPU copies of the platform's textures, uploaded again when their version changes.</summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : GpuResourceCache<PlatformTexture, RlTexture>
 {
-    private const int UnusedFramesBeforeRelease = 300;
-
-    private readonly Dictionary<PlatformTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<PlatformTexture> stale = [];
-    private int frame;
-
     public TextureCache()
     {
         var white = new PlatformTexture("white", 1, 1);
@@ -23,74 +17,33 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Bound for surfaces without a texture, so one shader path serves all.</summary>
     public RlTexture White { get; }
 
-    public RlTexture Get(PlatformTexture? texture)
+    public RlTexture Get(PlatformTexture? texture) => texture is null ? White : GetCurrent(texture, texture.Version);
+
+    public override void Dispose()
     {
-        if (texture is null)
-        {
-            return White;
-        }
-
-        if (!entries.TryGetValue(texture, out var entry))
-        {
-            entry = new Entry { Texture = Upload(texture, mipmaps: true), Version = texture.Version };
-            entries[texture] = entry;
-        }
-        else if (entry.Version != texture.Version)
-        {
-            fixed (byte* pixels = texture.Pixels)
-            {
-                Raylib.UpdateTexture(entry.Texture, pixels);
-            }
-
-            var t = entry.Texture;
-            if (t.Mipmaps > 1)
-            {
-                Raylib.GenTextureMipmaps(ref t);
-            }
-
-            entry.Version = texture.Version;
-        }
-
-        entry.LastUsed = frame;
-        return entry.Texture;
-    }
-
-    /// <summary>Frees textures nobody drew for a while (screens that are gone).</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 60 != 0)
-        {
-            return;
-        }
-
-        foreach (var (key, entry) in entries)
-        {
-            if (frame - entry.LastUsed > UnusedFramesBeforeRelease)
-            {
-                stale.Add(key);
-            }
-        }
-
-        foreach (var key in stale)
-        {
-            Raylib.UnloadTexture(entries[key].Texture);
-            entries.Remove(key);
-        }
-
-        stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values)
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
-
-        entries.Clear();
+        base.Dispose();
         Raylib.UnloadTexture(White);
     }
+
+    protected override RlTexture Upload(PlatformTexture source) => Upload(source, mipmaps: true);
+
+    /// <summary>Same size, new pixels: updated in place, mipmaps made again.</summary>
+    protected override RlTexture Refresh(PlatformTexture source, RlTexture current)
+    {
+        fixed (byte* pixels = source.Pixels)
+        {
+            Raylib.UpdateTexture(current, pixels);
+        }
+
+        if (current.Mipmaps > 1)
+        {
+            Raylib.GenTextureMipmaps(ref current);
+        }
+
+        return current;
+    }
+
+    protected override void Release(RlTexture gpu) => Raylib.UnloadTexture(gpu);
 
     private static RlTexture Upload(PlatformTexture texture, bool mipmaps)
     {
@@ -120,12 +73,5 @@ internal sealed unsafe class TextureCache : IDisposable
 
         Raylib.SetTextureWrap(result, TextureWrap.Repeat);
         return result;
-    }
-
-    private sealed class Entry
-    {
-        public RlTexture Texture;
-        public int Version;
-        public int LastUsed;
     }
 }
