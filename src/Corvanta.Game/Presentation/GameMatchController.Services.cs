@@ -1,3 +1,5 @@
+using Corvanta.Game.Match;
+
 namespace Corvanta.Game.Presentation;
 
 public partial class GameMatchController
@@ -15,29 +17,21 @@ public partial class GameMatchController
     /// <summary>Goes to another screen; one that does not exist yet is refused with one log line and the match stays.</summary>
     private void LoadScreen(string screen) => Engine.Screens.Load(screen);
 
-    /// <summary>Starts the shoot-out routine of the match state, when the game has one.</summary>
-    partial void StartPenaltyShootOut(ref bool started);
-
-    /// <summary>Starts the trophy ceremony staging of the match state, when the game has one.</summary>
-    partial void StartCelebrationStaging(ref bool started);
-
+    /// <summary>The match state's shoot-out takes over: from a level full time, or after the walk-out in penalty-kicks mode.</summary>
     private void PenaltyInit()
     {
-        var started = false;
-        StartPenaltyShootOut(ref started);
-        if (!started)
+        if (matchController is { } match)
         {
-            Engine.App.Log("The penalty shoot-out is not available yet.");
+            match.StartRoutine(nameof(MatchController.PenaltyInit), match.PenaltyInit());
         }
     }
 
+    /// <summary>The match state stages the trophy ceremony.</summary>
     private void CelebrationInit()
     {
-        var started = false;
-        StartCelebrationStaging(ref started);
-        if (!started)
+        if (matchController is { } match)
         {
-            Engine.App.Log("The trophy ceremony is not available yet.");
+            match.StartRoutine(nameof(MatchController.CelebrationInit), match.CelebrationInit(false));
         }
     }
 }
