@@ -14,8 +14,9 @@ namespace Corvanta.Sim;
 
 /// <summary>
 /// Whole matches on the real Game-Match screen, from its start to the full-time panel: the
-/// walk-out, both halves, goals and restarts. The autopilot plays the human's side and presses
-/// the half-time button through the same input action a player uses; adverts close at once.
+/// walk-out, both halves, goals and restarts, and the shoot-out of a level match with penalties
+/// on. The autopilot plays the human's side and presses the half-time button and the shoot-out's
+/// directions through the same input actions a player uses; adverts close at once.
 /// One JSON line a match.
 /// </summary>
 internal static class MatchCommand
@@ -114,10 +115,12 @@ internal static class MatchCommand
             var autopilot = Autopilot.Attach(engine);
             engine.Screens.LoadImmediately(GameMatchScreen.Name);
             var pilot = new HalfTimePress(engine);
+            var penalties = new PenaltyPress(engine);
             for (; frames < maxFrames; frames++)
             {
                 autopilot.Drive();
                 pilot.BeforeFrame();
+                penalties.BeforeFrame();
                 var playing = MatchController.instance is { PlayingMatch: true };
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
@@ -162,6 +165,8 @@ internal static class MatchCommand
             ["away_goals"] = awayGoals,
             ["goals_first_half"] = firstHalf,
             ["goals_second_half"] = homeGoals + awayGoals - firstHalf,
+            ["penalty_home"] = director?.HomePenaltyScore ?? 0,
+            ["penalty_away"] = director?.AwayPenaltyScore ?? 0,
             ["throw_ins"] = stats.ThrowIns,
             ["corners"] = stats.Corners,
             ["goal_kicks"] = stats.GoalKicks,

@@ -18,6 +18,7 @@ public static class Program
                            run, seeds N, N+1, ... (1)
         {MatchCommand.Usage}
         {ShotsCommand.Usage}
+        {ShootoutCommand.Usage}
           --help, help     show this text
 
         Every run is deterministic for its --seed.
@@ -44,6 +45,11 @@ public static class Program
         if (args[0] == "shots")
         {
             return ShotsCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "shootout")
+        {
+            return ShootoutCommand.Run(args, Console.Out, Console.Error);
         }
 
         if (args[0] == "match")

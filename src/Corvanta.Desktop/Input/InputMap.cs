@@ -10,8 +10,10 @@ internal sealed record AxisBinding(string Axis, KeyboardKey[] Negative, Keyboard
 
 /// <summary>
 /// The one table from devices to the game's inputs. Keyboard: WASD or the arrows move, J / K / L
-/// are the three action buttons (Space, Shift and E too), P pauses, Esc goes back. Gamepad: left
-/// stick moves, A / X / Y are the actions, Start pauses, B or Back goes back.
+/// are the three action buttons (Space, Shift and E too), P pauses, Esc goes back; in the
+/// shoot-out the arrows (or A, W / S, D) pick left, middle or right. Gamepad: left stick moves,
+/// A / X / Y are the actions, Start pauses, B or Back goes back, the D-pad picks the shoot-out's
+/// direction.
 /// </summary>
 internal static class InputMap
 {
@@ -36,10 +38,15 @@ internal static class InputMap
         new("Action3", [KeyboardKey.L, KeyboardKey.E], [GamepadButton.RightFaceUp], "L"),
         new("Pause", [KeyboardKey.P], [GamepadButton.MiddleRight], "P"),
         new("Back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight, GamepadButton.MiddleLeft], "Esc"),
+
+        // The shoot-out's three directions: the arrows or the movement keys, the D-pad.
+        new("AimLeft", [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft], "←"),
+        new("AimCentre", [KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S], [GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown], "↑"),
+        new("AimRight", [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight], "→"),
     ];
 
-    /// <summary>The three action buttons of play (the stick's axes aside), which the autopilot can press instead of the player.</summary>
-    public static bool IsControl(string action) => action is "Action1" or "Action2" or "Action3";
+    /// <summary>The action buttons of play and of the shoot-out (the stick's axes aside), which the autopilot can press instead of the player.</summary>
+    public static bool IsControl(string action) => action is "Action1" or "Action2" or "Action3" or "AimLeft" or "AimCentre" or "AimRight";
 
     /// <summary>The key shown to the player for an action ("J"); empty for an unknown action.</summary>
     public static string KeyHint(string action)

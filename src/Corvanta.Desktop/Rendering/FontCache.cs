@@ -25,7 +25,7 @@ internal sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>Extra code points beyond ASCII and Latin-1.</summary>
-    public static ReadOnlySpan<int> Punctuation => [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
+    public static ReadOnlySpan<int> Punctuation => [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193];
 
     /// <summary>The font at a pixel size (rounded, at least 6).</summary>
     public Font Get(float pixelSize, bool isBold = false)

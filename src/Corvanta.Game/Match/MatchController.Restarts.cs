@@ -41,6 +41,12 @@ public partial class MatchController
     /// <summary>The ball crossed a touch line at <paramref name="exitPosition"/>: a throw-in.</summary>
     public void BallSideExit(Vector3 exitPosition)
     {
+        if (IsPenaltyShooting)
+        {
+            // A missed penalty, not a restart: the ball stays dead until the next kick is staged.
+            return;
+        }
+
         IsBallExit = true;
         StartRoutine(nameof(BallSideExitCoroutine), BallSideExitCoroutine(exitPosition));
     }
@@ -48,6 +54,11 @@ public partial class MatchController
     /// <summary>The ball crossed a goal line beside a goal (<paramref name="isHomeSide"/>: the home team's): a corner or a goal kick.</summary>
     public void BallBottomExit(bool isHomeSide, Vector3 exitPosition)
     {
+        if (IsPenaltyShooting)
+        {
+            return;
+        }
+
         IsBallExit = true;
         StartRoutine(nameof(BallBottomExitCoroutine), BallBottomExitCoroutine(isHomeSide, exitPosition));
     }

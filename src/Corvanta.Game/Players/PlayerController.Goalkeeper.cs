@@ -230,7 +230,15 @@ public partial class PlayerController
                 match.IsGoalkeeperBall = true;
                 Stats?.Catch(this);
                 StopRoutines(nameof(GoalkeeperDefendCoroutine));
-                StartRoutine(nameof(GoalkeeperDefendCoroutine), GoalkeeperDefendCoroutine());
+                if (match.IsPenaltyShooting)
+                {
+                    // A saved penalty stays in his hands until the next kick is staged; there is no play to throw it into.
+                    HoldBall();
+                }
+                else
+                {
+                    StartRoutine(nameof(GoalkeeperDefendCoroutine), GoalkeeperDefendCoroutine());
+                }
             }
             else
             {

@@ -44,6 +44,11 @@ public static partial class GameMatchScreen
     public const string PauseAction = "Pause";
     public const string BackAction = "Back";
 
+    /// <summary>The shoot-out's directions, as seen from behind the taker: left, middle, right.</summary>
+    public const string AimLeftAction = "AimLeft";
+    public const string AimCentreAction = "AimCentre";
+    public const string AimRightAction = "AimRight";
+
     private sealed class Hud(Scene scene, Transform canvas)
     {
         public readonly Animator[] Panels = new Animator[PanelCount];
@@ -78,7 +83,7 @@ public static partial class GameMatchScreen
         Pause(hud, match);
         ShootOutAnnouncement(hud);
         FullTimeActions(hud);
-        PenaltyDirections(hud);
+        PenaltyDirections(hud, match);
         ShootOutMarkers(hud);
         CelebrationControls(hud);
         director.WaitAd = WaitAd(hud);
@@ -349,15 +354,19 @@ public static partial class GameMatchScreen
         hud.Objects[5] = league;
     }
 
-    private static void PenaltyDirections(Hud hud)
+    /// <summary>
+    /// The penalty view looks at the home goal from the pitch, so the goalkeeper's right (−z) is
+    /// the screen's right: the right button is the first direction, the left button the third.
+    /// </summary>
+    private static void PenaltyDirections(Hud hud, MatchController match)
     {
         var panel = Panel(hud, 7, "PenaltyDirections", PanelAnimationKind.SlideFromBottom);
         var prompt = Card(hud, panel, "Prompt", new(0.5f, 1f), new(0, -230), new(720, 70), 16);
         Label(hud, prompt, "Text", new(0.5f, 0.5f), new(0, 1), new(700, 60), 38, "ELIGE UNA DIRECCIÓN", Ink, bold: true);
         var y = -SafeMargin - 56;
-        Button(hud, panel, ButtonPenaltyLeft, "Left", new(0.5f, 1f), new(-380, y), new(340, 108), "« IZQUIERDA", ShootAction);
-        Button(hud, panel, ButtonPenaltyMiddle, "Middle", new(0.5f, 1f), new(0, y), new(340, 108), "CENTRO", RunAction);
-        Button(hud, panel, ButtonPenaltyRight, "Right", new(0.5f, 1f), new(380, y), new(340, 108), "DERECHA »", PassAction);
+        Button(hud, panel, ButtonPenaltyLeft, "Left", new(0.5f, 1f), new(-380, y), new(340, 108), "« IZQUIERDA", AimLeftAction).Click += () => match.ButtonPenaltyClick(2);
+        Button(hud, panel, ButtonPenaltyMiddle, "Middle", new(0.5f, 1f), new(0, y), new(340, 108), "CENTRO", AimCentreAction).Click += () => match.ButtonPenaltyClick(1);
+        Button(hud, panel, ButtonPenaltyRight, "Right", new(0.5f, 1f), new(380, y), new(340, 108), "DERECHA »", AimRightAction).Click += () => match.ButtonPenaltyClick(0);
     }
 
     private static void ShootOutMarkers(Hud hud)
