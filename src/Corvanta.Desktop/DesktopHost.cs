@@ -143,6 +143,7 @@ internal sealed class DesktopHost
         // The autopilot plays the human's side through the same controls, over the devices.
         var autopilot = options.Autopilot ? Autopilot.Attach(engine) : null;
         var halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
+        var penalties = options.Autopilot ? new PenaltyPress(engine) : null;
         var screenBuilt = SinceProcessStart();
         warmup?.Wait();
         engine.Screens.LoadImmediately(screen);
@@ -184,6 +185,12 @@ internal sealed class DesktopHost
             if (!moments.Waiting("halftime"))
             {
                 halfTime?.BeforeFrame();
+            }
+
+            // So does a picture of the shoot-out's directions still to take.
+            if (!moments.Waiting("shootout"))
+            {
+                penalties?.BeforeFrame();
             }
 
             engine.Tick(dt);

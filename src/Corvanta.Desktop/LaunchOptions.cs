@@ -15,8 +15,9 @@ public sealed class LaunchOptions
           --screenshot PATH    save the last frame as a PNG when quitting
           --shot MOMENT[+S]=PATH
                                save a PNG S seconds (default 0) after a moment of the match:
-                               lineup, play, corner, goal, halftime or fulltime (repeatable;
-                               without --frames the game quits once all are saved)
+                               lineup, play, corner, goal, halftime, shootout (its directions
+                               offered), kick (the shoot-out's first kick), fulltime or ceremony
+                               (repeatable; without --frames the game quits once all are saved)
           --data-dir DIR       folder of the settings file and F12 screenshots
                                (default: $XDG_DATA_HOME/corvanta or ~/.local/share/corvanta)
           --set KEY=VALUE      write a setting before the first screen starts; an integer when

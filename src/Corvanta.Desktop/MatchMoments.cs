@@ -83,6 +83,10 @@ internal sealed class MatchMoments
             "halftime" => gui is not null && gui.objects.Length > GameMatchController.ObjectSecondHalfButton
                 && gui.objects[GameMatchController.ObjectSecondHalfButton] is { ActiveInHierarchy: true },
             "fulltime" => gui is not null && gui.activePanels.Contains(GameMatchController.PanelFullTime),
+            "shootout" => match is { IsPenaltyShooting: true, PenaltyAuthorization: true },
+            "kick" => match is { IsPenaltyShooting: true, PenaltyAuthorization: false } && gui is not null
+                && !gui.activePanels.Contains(MatchController.PanelPenaltyDirections) && gui.activePanels.Contains(MatchController.PanelPenaltyMarkers),
+            "ceremony" => match?.CelebrationScenaryObject is { ActiveInHierarchy: true },
             _ => false,
         };
     }

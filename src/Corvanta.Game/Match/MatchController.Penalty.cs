@@ -219,11 +219,10 @@ public partial class MatchController
         var diver = homeKicks ? AwayTeamPlayers[0] : HomeTeamPlayers[0];
         var humanDives = diver.HomePlayer == IsPlayerHome;
         PenaltyCPUTargetID = ComputerChoices[Engine.Random.Range(0, ComputerChoiceDraw)];
-        var target = humanDives ? PenaltyPlayerTargetID : PenaltyCPUTargetID;
         var width = IsPlayerHome ? HumanHomeDiveWidth : HumanAwayDiveWidth;
         yield return Wait.ForSeconds(1);
 
-        Dive(diver, target, width);
+        Dive(diver, humanDives ? PenaltyPlayerTargetID : PenaltyCPUTargetID, width);
         yield return Wait.ForSeconds(0.5);
 
         diver.IsGoalkeeperSideJumping = false;

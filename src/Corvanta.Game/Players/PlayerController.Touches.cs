@@ -154,7 +154,10 @@ public partial class PlayerController
             return;
         }
 
-        var u = SafeNormalize(match.HomeGoalTransform[index].Position - Transform.Position);
+        // Aimed from the ball, not from where his run-up ended: he comes in from the side, and the
+        // shot must go where the direction was chosen whichever side that is.
+        var from = match.BallTransform?.Position ?? Transform.Position;
+        var u = SafeNormalize(match.HomeGoalTransform[index].Position - from);
         ballRigidBody!.Velocity = new Vector3(40f * u.X, 4f, 40f * u.Z);
         FaceDirection(new Vector3(u.X, 0.1f, u.Z));
         ResetTrigger(FootballerAnimation.Idle);

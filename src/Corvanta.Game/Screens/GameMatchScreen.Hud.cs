@@ -205,11 +205,15 @@ public static partial class GameMatchScreen
         Box(hud, scores, "Dash", new(0.5f, 0.5f), Vector2.Zero, new(24, 8), Accent, 4);
         hud.Labels[8] = Label(hud, scores, "AwayScore", new(0.5f, 0.5f), new(72, 4), new(140, 170), 130, "0", Ink, bold: true);
 
-        var shootOut = Node(hud, card, "ShootOutResult", new(0.5f, 0.5f), new(0, 104), new(300, 56));
-        Box(hud, shootOut.GameObject, "Back", new(0.5f, 0.5f), Vector2.Zero, new(300, 56), NavyInset, 12);
-        hud.Labels[15] = Label(hud, shootOut.GameObject, "HomePenalties", new(0.5f, 0.5f), new(-108, 2), new(60, 50), 38, "0", Accent, bold: true);
-        Label(hud, shootOut.GameObject, "Caption", new(0.5f, 0.5f), new(0, 2), new(150, 50), 26, "PENALES", Muted, bold: true);
-        hud.Labels[16] = Label(hud, shootOut.GameObject, "AwayPenalties", new(0.5f, 0.5f), new(108, 2), new(60, 50), 38, "0", Accent, bold: true);
+        // The shoot-out's score under the match score, "(4 - 3 pen.)", written from the registry's two labels.
+        var shootOut = Node(hud, card, "ShootOutResult", new(0.5f, 0.5f), new(0, 104), new(340, 56));
+        Box(hud, shootOut.GameObject, "Back", new(0.5f, 0.5f), Vector2.Zero, new(340, 56), NavyInset, 12);
+        var sources = Node(hud, shootOut.GameObject, "Scores", new(0.5f, 0.5f), Vector2.Zero, new(340, 56)).GameObject;
+        hud.Labels[15] = Label(hud, sources, "HomePenalties", new(0.5f, 0.5f), Vector2.Zero, new(60, 50), 38, "0", Accent, bold: true);
+        hud.Labels[16] = Label(hud, sources, "AwayPenalties", new(0.5f, 0.5f), Vector2.Zero, new(60, 50), 38, "0", Accent, bold: true);
+        sources.SetActive(false);
+        var line = Label(hud, shootOut.GameObject, "Line", new(0.5f, 0.5f), new(0, 2), new(330, 50), 36, "", Accent, bold: true);
+        shootOut.GameObject.AddComponent(new ShootOutScoreLine { Home = hud.Labels[15], Away = hud.Labels[16], Target = line });
         shootOut.GameObject.SetActive(false);
         hud.Objects[3] = shootOut.GameObject;
 
@@ -355,8 +359,8 @@ public static partial class GameMatchScreen
     }
 
     /// <summary>
-    /// The penalty view looks at the home goal from the pitch, so the goalkeeper's right (−z) is
-    /// the screen's right: the right button is the first direction, the left button the third.
+    /// The penalty view looks at the home goal from the pitch, facing the goalkeeper: his right
+    /// (−z) is the screen's left, so the left button is the first direction, the right the third.
     /// </summary>
     private static void PenaltyDirections(Hud hud, MatchController match)
     {
@@ -364,9 +368,9 @@ public static partial class GameMatchScreen
         var prompt = Card(hud, panel, "Prompt", new(0.5f, 1f), new(0, -230), new(720, 70), 16);
         Label(hud, prompt, "Text", new(0.5f, 0.5f), new(0, 1), new(700, 60), 38, "ELIGE UNA DIRECCIÓN", Ink, bold: true);
         var y = -SafeMargin - 56;
-        Button(hud, panel, ButtonPenaltyLeft, "Left", new(0.5f, 1f), new(-380, y), new(340, 108), "« IZQUIERDA", AimLeftAction).Click += () => match.ButtonPenaltyClick(2);
+        Button(hud, panel, ButtonPenaltyLeft, "Left", new(0.5f, 1f), new(-380, y), new(340, 108), "« IZQUIERDA", AimLeftAction).Click += () => match.ButtonPenaltyClick(0);
         Button(hud, panel, ButtonPenaltyMiddle, "Middle", new(0.5f, 1f), new(0, y), new(340, 108), "CENTRO", AimCentreAction).Click += () => match.ButtonPenaltyClick(1);
-        Button(hud, panel, ButtonPenaltyRight, "Right", new(0.5f, 1f), new(380, y), new(340, 108), "DERECHA »", AimRightAction).Click += () => match.ButtonPenaltyClick(0);
+        Button(hud, panel, ButtonPenaltyRight, "Right", new(0.5f, 1f), new(380, y), new(340, 108), "DERECHA »", AimRightAction).Click += () => match.ButtonPenaltyClick(2);
     }
 
     private static void ShootOutMarkers(Hud hud)

@@ -138,9 +138,14 @@ public sealed class HalvesTests
         f.SkipToAddedTime();
         f.RunScaled(0.5);
 
-        Assert.Contains(f.Host.Log.Lines, l => l.Contains("shoot-out", StringComparison.Ordinal));
-        Assert.True(f.PanelShown(GameMatchController.PanelScoreboard), "no end of half: the shoot-out takes over");
+        // No end of the match: the shoot-out takes over, the footballers head for the benches.
+        Assert.True(f.Match.GoToBanch);
         Assert.False(f.Match.GoToExit);
+        Assert.False(f.PanelShown(GameMatchController.PanelScoreboard));
+        Assert.NotEqual(GameMatchController.FullTimeCaption, f.Label(GameMatchController.LabelResultTitle));
+        f.RunUntil(() => f.Match.IsPenaltyShooting, 1);
+        f.RunUntil(() => f.Match.PenaltyAuthorization, 3);
+        Assert.False(f.PanelShown(GameMatchController.PanelResult));
         Assert.Equal(0, f.Settings.GetInt(SettingsKeys.MatchWonCount));
     }
 

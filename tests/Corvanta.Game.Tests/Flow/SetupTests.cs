@@ -55,8 +55,10 @@ public sealed class SetupTests
         Assert.True(f.Director.RefereePerfilados[0].Transform.Parent!.GameObject.ActiveSelf);
         Assert.False(f.Director.RefereeParent!.ActiveSelf);
         Assert.Equal(GameMatchController.IntroAmbienceVolume, f.Source(GameMatchController.AmbienceSource).Volume);
-        f.RunScaled(10);
+        f.RunUntil(() => f.Match.IsPenaltyShooting, 1.2);
+        f.RunUntil(() => f.Match.PenaltyAuthorization, 3);
         Assert.False(f.Match.PlayingMatch);
+        Assert.False(f.Director.RefereeParent!.ActiveSelf);
     }
 
     [Theory]
