@@ -25,7 +25,7 @@ internal static class ShootoutCommand
 
     private const float FrameTime = 1f / 60f;
 
-    /// <summary>A ball running at the goal faster than this is still in flight.</summary>
+    /// <summary>A ball running at the goal faster than this, on a path between the posts, is still in flight.</summary>
     private const float InFlightSpeed = 1f;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -198,7 +198,17 @@ internal static class ShootoutCommand
                 return false;
             }
 
-            return ball.Position.X > -MatchLayout.GoalLineX && body.Velocity.X < -InFlightSpeed;
+            // Running at the goal line under the bar, on a path that crosses it between the posts.
+            var p = ball.Position;
+            var v = body.Velocity;
+            var line = -MatchLayout.GoalLineX;
+            if (p.X <= line - MatchController.OverTheLine || v.X >= -InFlightSpeed || p.Y > MatchLayout.GoalHeight + 0.5f)
+            {
+                return false;
+            }
+
+            var crossing = p.Z + (v.Z * MathF.Max(0f, p.X - line) / -v.X);
+            return MathF.Abs(crossing) < MatchLayout.GoalHalfWidth + 0.5f;
         }
     }
 }

@@ -61,6 +61,15 @@ public partial class MatchController
 
     public const double LongestFlight = 3;
 
+    /// <summary>Across the goal from its middle, a path that can still end in the net: the posts and a ball's width.</summary>
+    public const float GoalMouthReach = 4.5f;
+
+    /// <summary>A ball higher than this is over the crossbar.</summary>
+    public const float CrossbarReach = 3.1f;
+
+    /// <summary>How far past the line a ball may be before the goal mouth has counted it.</summary>
+    public const float OverTheLine = 1f;
+
     private static readonly string[] PenaltyCelebrations = ["celebrate-3", "celebrate-4", "celebrate-5"];
 
     /// <summary>The kick being taken is the home team's.</summary>
@@ -318,7 +327,7 @@ public partial class MatchController
         keeper.IsGoalkeeperSideJumping = true;
     }
 
-    /// <summary>The ball has neither gone in nor out and is still running at the goal, in front of its line.</summary>
+    /// <summary>The ball has neither gone in nor out and is still running at the goal, in front of its line, between its posts and under its bar.</summary>
     private bool KickStillGoing()
     {
         if (Ball is not { JustCollide: false, FollowParent: false } || BallTransform is not { } ball || HomeGoalTransform.Length == 0)
@@ -326,8 +335,18 @@ public partial class MatchController
             return false;
         }
 
+        // Running at the goal line on a path that crosses it between the posts: it may still go in.
+        // A goal counts once the ball is wholly over the line, so one just over it is still undecided.
         var line = HomeGoalTransform[0].Position.X;
-        return ball.Position.X > line && BallVelocity.X < -StillGoingIn;
+        var p = ball.Position;
+        var v = BallVelocity;
+        if (p.X <= line - OverTheLine || v.X >= -StillGoingIn || p.Y > CrossbarReach)
+        {
+            return false;
+        }
+
+        var crossing = p.Z + (v.Z * MathF.Max(0f, p.X - line) / -v.X);
+        return MathF.Abs(crossing) < GoalMouthReach;
     }
 
     /// <summary>

@@ -119,7 +119,7 @@ public partial class PlayerController
         {
             GoalkeeperTouch(match, s);
         }
-        else if (IsShootingPenalty)
+        else if (IsShootingPenalty || penaltySwing)
         {
             PenaltyStrike(match);
         }
@@ -145,25 +145,56 @@ public partial class PlayerController
         return (freest!, secondFreest!);
     }
 
+    /// <summary>From the taker's touch to the ball leaving his foot: the swing of the shot clip up to its strike.</summary>
+    public const double PenaltySwingSeconds = 0.26;
+
+    private bool penaltySwing;
+
+    /// <summary>
+    /// The taker has reached the ball: he plants and swings, and the ball leaves at the clip's
+    /// strike, so the goalkeeper's dive and the shot meet as they do on a real spot kick.
+    /// </summary>
     private void PenaltyStrike(MatchController match)
     {
         IsShootingPenalty = false;
-        var index = HomePlayer == match.IsPlayerHome ? match.PenaltyPlayerTargetID : match.PenaltyCPUTargetID;
-        if ((uint)index >= (uint)match.HomeGoalTransform.Length)
+        if (penaltySwing || PenaltyDirection(match) is not { } u)
         {
             return;
         }
 
-        // Aimed from the ball, not from where his run-up ended: he comes in from the side, and the
-        // shot must go where the direction was chosen whichever side that is.
-        var from = match.BallTransform?.Position ?? Transform.Position;
-        var u = SafeNormalize(match.HomeGoalTransform[index].Position - from);
-        ballRigidBody!.Velocity = new Vector3(40f * u.X, 4f, 40f * u.Z);
+        penaltySwing = true;
         FaceDirection(new Vector3(u.X, 0.1f, u.Z));
         ResetTrigger(FootballerAnimation.Idle);
         ResetTrigger(FootballerAnimation.Run);
         SetTrigger(FootballerAnimation.Shoot);
-        PlayKickSound();
+        StartRoutine(nameof(PenaltySwingCoroutine), PenaltySwingCoroutine());
+    }
+
+    public IEnumerator<Wait> PenaltySwingCoroutine()
+    {
+        yield return Wait.ForSeconds(PenaltySwingSeconds);
+        penaltySwing = false;
+        if (matchController is { } match && ballRigidBody is { } ball && PenaltyDirection(match) is { } u)
+        {
+            ball.Velocity = new Vector3(40f * u.X, 4f, 40f * u.Z);
+            PlayKickSound();
+        }
+    }
+
+    /// <summary>
+    /// Toward the aim point his side chose, from the ball rather than from where his run-up
+    /// ended: he comes in from the side, and the shot must go where the direction was chosen.
+    /// </summary>
+    private Vector3? PenaltyDirection(MatchController match)
+    {
+        var index = HomePlayer == match.IsPlayerHome ? match.PenaltyPlayerTargetID : match.PenaltyCPUTargetID;
+        if ((uint)index >= (uint)match.HomeGoalTransform.Length)
+        {
+            return null;
+        }
+
+        var from = match.BallTransform?.Position ?? Transform.Position;
+        return SafeNormalize(match.HomeGoalTransform[index].Position - from);
     }
 
     /// <summary>

@@ -190,6 +190,7 @@ public partial class PlayerController : Component
 
         Tackled = false;
         IsCelebrating = false;
+        penaltySwing = false;
         var model = Model;
         if (model is not null)
         {
