@@ -55,7 +55,7 @@ public sealed class DebugController : Component
 
         guiManager?.DisableActivePanels();
 
-        // The ceremony staging of the match state starts here, in its testing form, once it exists.
+        matchController?.StartRoutine(nameof(MatchController.CelebrationInit), matchController.CelebrationInit(true));
         yield return Wait.ForSeconds(1);
         guiManager?.DisablePanel(0);
         yield return Wait.ForSeconds(6);
