@@ -1,21 +1,31 @@
 using System.Numerics;
+using Corvanta.Game.Screens;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Content;
 
 /// <summary>
-/// The trophy ceremony's set on the halfway line: a champions' backdrop between two gold
+/// The trophy ceremony's set beside the halfway line: a champions' backdrop between two gold
 /// pillars behind the celebration points, a carpet to stand on, and confetti raining from the
 /// pillars' tops while it is shown. Built under the screen's ceremony object, which the
 /// celebration shows.
 /// </summary>
 public static class CeremonyScenery
 {
-    /// <summary>Where the backdrop stands (its foot, in the pitch frame); the team gathers in front of it, toward −z.</summary>
-    public static readonly Vector3 Backdrop = new(0f, 0f, 5f);
+    /// <summary>
+    /// Where the backdrop stands (its foot) on the stage, which is laid out square in its own
+    /// frame and turned as a whole; the team gathers in front of it, toward the stage's −z.
+    /// </summary>
+    public static readonly Vector3 Backdrop = new(0f, 0f, 3.5f);
 
-    public const float BackdropWidth = 22f;
-    public const float BackdropHeight = 6.5f;
+    /// <summary>Wide enough for the group with room on both sides; its left pillar stays clear of the away side's line.</summary>
+    public const float BackdropWidth = 17f;
+
+    /// <summary>How far the carpet runs out in front of the group, toward the camera.</summary>
+    public const float CarpetFront = 5f;
+
+    /// <summary>The banner keeps its picture's proportions (512 × 160).</summary>
+    public const float BackdropHeight = BackdropWidth * 160f / 512f;
 
     public static void Build(Scene scene, Transform parent, StadiumStyle? style = null)
     {
@@ -23,6 +33,8 @@ public static class CeremonyScenery
         ArgumentNullException.ThrowIfNull(parent);
         style ??= StadiumStyle.Default;
         var root = scene.Create("Ceremony", parent);
+        root.Transform.Position = MatchLayout.CeremonyCentre;
+        root.Transform.Rotation = QuaternionUtil.LookRotation(MatchLayout.CeremonyForward);
 
         var banner = new MeshBuilder();
         var hw = BackdropWidth / 2f;
@@ -50,12 +62,13 @@ public static class CeremonyScenery
 
         var carpet = new MeshBuilder();
         carpet.Tint = Color.FromFloats(0.62f, 0.07f, 0.12f);
-        carpet.Quad(new Vector3(-11f, 0.02f, -10f), new Vector3(11f, 0.02f, -10f), new Vector3(11f, 0.02f, Backdrop.Z), new Vector3(-11f, 0.02f, Backdrop.Z), UvRect.Whole, Vector3.UnitY);
+        var front = -CarpetFront;
+        var (left, right) = (Backdrop.X - hw, Backdrop.X + hw);
+        carpet.Quad(new Vector3(left, 0.02f, front), new Vector3(right, 0.02f, front), new Vector3(right, 0.02f, Backdrop.Z), new Vector3(left, 0.02f, Backdrop.Z), UvRect.Whole, Vector3.UnitY);
         carpet.Tint = TrophyMesh.Gold;
-        foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
+        foreach (var x in (ReadOnlySpan<float>)[left, right])
         {
-            var x = sx * 11f;
-            carpet.Quad(new Vector3(x - 0.15f, 0.025f, -10f), new Vector3(x + 0.15f, 0.025f, -10f), new Vector3(x + 0.15f, 0.025f, Backdrop.Z), new Vector3(x - 0.15f, 0.025f, Backdrop.Z), UvRect.Whole, Vector3.UnitY);
+            carpet.Quad(new Vector3(x - 0.15f, 0.025f, front), new Vector3(x + 0.15f, 0.025f, front), new Vector3(x + 0.15f, 0.025f, Backdrop.Z), new Vector3(x - 0.15f, 0.025f, Backdrop.Z), UvRect.Whole, Vector3.UnitY);
         }
 
         Part(scene, root, "Carpet", carpet.Build("carpet"), new Material(Color.White, name: "carpet"));
@@ -69,13 +82,14 @@ public static class CeremonyScenery
             {
                 var e = scene.Create("Confetti", root.Transform).AddComponent<ParticleEmitter>();
                 e.Transform.LocalPosition = Backdrop + new Vector3(sx * (hw + 0.9f), y0 + BackdropHeight + 1.8f, -0.5f);
-                e.Direction = Vector3.Normalize(new Vector3(-sx * 0.6f, 1f, -0.5f));
-                e.BurstCount = 36;
-                e.Speed = 7f;
-                e.Spread = 0.9f;
-                e.Gravity = 2.2f;
-                e.Lifetime = 3.2f;
-                e.Size = 0.16f;
+                // Thrown inward over the stage and slowly down through the picture.
+                e.Direction = Vector3.Transform(Vector3.Normalize(new Vector3(-sx, 0.6f, -0.5f)), root.Transform.Rotation);
+                e.BurstCount = 40;
+                e.Speed = 4.5f;
+                e.Spread = 0.45f;
+                e.Gravity = 1.3f;
+                e.Lifetime = 5.5f;
+                e.Size = 0.2f;
                 e.StartColor = colours[k % colours.Length];
                 e.EndColor = colours[(k + 1) % colours.Length];
                 e.Seed = (ulong)(k + 3);

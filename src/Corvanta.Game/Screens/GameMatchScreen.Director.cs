@@ -45,7 +45,7 @@ public static partial class GameMatchScreen
     /// </summary>
     public static readonly (string Name, Vector3 Position, Vector3 LookAt)[] CameraShots =
     [
-        ("Celebration", new(0f, 4f, -20f), new(0f, 2f, -3f)),
+        ("Celebration", MatchLayout.CeremonyCameraPosition, MatchLayout.CeremonyCameraLookAt),
         ("Penalty", new(-30f, 4f, -3f), new(-MatchLayout.GoalLineX, 1f, 0f)),
         ("TrophyPose", new(0f, 3.5f, -18f), new(0f, 1.6f, -4f)),
         ("LineUpPan", new(7f, 3f, -19f), new(3f, 1.4f, -6f)),
@@ -70,9 +70,11 @@ public static partial class GameMatchScreen
             point.Rotation = towardCamera;
         }
 
+        // The ceremony celebrates toward its own shot, each from where he stands.
         foreach (var point in match.CelebrationTransform)
         {
-            point.Rotation = towardCamera;
+            var toCamera = MatchLayout.CeremonyCameraPosition - point.Position;
+            point.Rotation = QuaternionUtil.LookRotation(new Vector3(toCamera.X, 0f, toCamera.Z));
         }
 
         // The goal and restart flow keeps its latch on the ball.

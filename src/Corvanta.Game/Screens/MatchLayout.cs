@@ -147,17 +147,57 @@ public static class MatchLayout
 
     public const int PhotoCount = 11;
 
-    /// <summary>Trophy celebration: eleven in an arc behind the captain (element 11), who stands in front.</summary>
-    public static Vector3 Celebration(int index)
-    {
-        if (index == 11)
-        {
-            return new(0f, 1f, -6f);
-        }
+    /// <summary>
+    /// Middle of the trophy ceremony's stage, to the right (+x, seen from the main camera) of the
+    /// home half of the walk-out line, where the away side waits during the ceremony.
+    /// </summary>
+    public static readonly Vector3 CeremonyCentre = new(14f, 0f, -4f);
 
-        var angle = (index - 5) * 0.22f;
-        return new(7f * MathF.Sin(angle), 1f, -2f + (3f * (1f - MathF.Cos(angle))));
+    /// <summary>
+    /// The stage is turned this far (degrees, its back swinging toward −x) to face a shot from
+    /// front right: the away side's line then runs away from the camera beside the stage,
+    /// every footballer in it in the picture and none in front of the champions.
+    /// </summary>
+    public const float CeremonyTurn = 40f;
+
+    /// <summary>The stage's own "back" direction (its +z), from the stage toward the backdrop.</summary>
+    public static Vector3 CeremonyForward => new(-MathF.Sin(CeremonyTurn * MathF.PI / 180f), 0f, MathF.Cos(CeremonyTurn * MathF.PI / 180f));
+
+    /// <summary>A point of the stage given across it (x, to the camera's right), up and toward its back (z).</summary>
+    public static Vector3 CeremonyPoint(float across, float up, float back)
+    {
+        var f = CeremonyForward;
+        var right = new Vector3(f.Z, 0f, -f.X);
+        return CeremonyCentre + (right * across) + (f * back) + new Vector3(0f, up, 0f);
     }
+
+    /// <summary>
+    /// Trophy celebration by home slot, on the stage (across, back): a back row of eight standing
+    /// with the two aeroplanes on its ends and a gap in the middle for the cup, the three kneeling
+    /// celebrations in front, and the captain (element 11) at the front in the middle.
+    /// </summary>
+    private static readonly Vector2[] CelebrationSpots =
+    [
+        new(-4.5f, 0.1f),
+        new(-2.9f, 0.3f),
+        new(-6.4f, -0.5f),
+        new(-3.6f, -1.8f),
+        new(-1.4f, 0.4f),
+        new(1.4f, 0.3f),
+        new(6.4f, -0.5f),
+        new(3.3f, -1.8f),
+        new(2.9f, 0.2f),
+        new(4.6f, 0f),
+        new(-1.8f, -1.6f),
+        new(0f, -3.3f),
+    ];
+
+    public static Vector3 Celebration(int index) => CeremonyPoint(CelebrationSpots[index].X, RootHeight, CelebrationSpots[index].Y);
+
+    /// <summary>The ceremony's shot, square to the stage: the whole group, and on its left the away side's line.</summary>
+    public static Vector3 CeremonyCameraPosition => CeremonyPoint(-1.5f, 2.8f, -12f);
+
+    public static Vector3 CeremonyCameraLookAt => CeremonyPoint(-1.5f, 2.2f, 0f);
 
     public const int CelebrationCount = 12;
 
@@ -180,7 +220,7 @@ public static class MatchLayout
         ("LineUp", new(0f, 3f, -22f), new(0f, 1.5f, -6f)),
         ("Photo", new(0f, 2.6f, -16f), new(0f, 1.2f, -4.5f)),
         ("Penalty", new(-28f, 4f, 0f), new(-GoalLineX, 1f, 0f)),
-        ("Celebration", new(0f, 4f, -20f), new(0f, 2f, -3f)),
+        ("Celebration", CeremonyCameraPosition, CeremonyCameraLookAt),
         ("HalfTime", new(0f, 45f, -55f), new(0f, 0f, 0f)),
         ("HomeGoal", new(-38f, 8f, -24f), new(-GoalLineX, 1f, 0f)),
         ("AwayGoal", new(38f, 8f, -24f), new(GoalLineX, 1f, 0f)),

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Corvanta.Game.Content;
 using Corvanta.Game.Data;
+using Corvanta.Game.Match;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Screens;
@@ -102,16 +103,17 @@ public static class ShowroomScreen
         Pose(referee, "run", true, 0f, 0f);
     }
 
-    /// <summary>The trophy ceremony as the match stages it: eleven in an arc, the captain in front with the cup.</summary>
+    /// <summary>The trophy ceremony as the match stages it: the group on its points facing the shot, the captain in front with the cup.</summary>
     private static void Ceremony(Scene scene, Template[] templates, CharacterMaterials looks, TeamDataObject home, GameRandom random)
     {
-        ReadOnlySpan<int> sequence = [2, 4, 3, 5, 4, 2, 3, 5, 2, 4, 5];
+        var sequence = MatchController.CelebrationSequence;
         for (var i = 0; i < 11; i++)
         {
             var position = i == 2 ? MatchLayout.Celebration(11) : MatchLayout.Celebration(i);
-            var model = Figure(scene, templates[i == 0 ? 2 : 0], position, -Vector3.UnitZ);
+            var toCamera = MatchLayout.CeremonyCameraPosition - position;
+            var model = Figure(scene, templates[i == 0 ? 2 : 0], position, new Vector3(toCamera.X, 0f, toCamera.Z));
             Dress(model, looks, random, i, $"Jugador {i + 1}", i + 1, home, 0);
-            Pose(model, i == 2 ? "levantar-taca-0" : $"celebrate-{sequence[i]}", false, 0f, 0f);
+            Pose(model, i == 2 ? "levantar-taca-0" : MatchController.CelebrationTrigger(sequence[i]), false, 0f, 0f);
         }
     }
 
@@ -215,7 +217,7 @@ public static class ShowroomScreen
             1 => (new Vector3(focus, 2f, -2.6f), new Vector3(focus, 1.75f, 0f), 24f),
             2 => (new Vector3(focus, 2f, -5f), new Vector3(focus, 1.3f, 0f), 24f),
             3 => (new Vector3(0f, 28f, -70f), new Vector3(0f, 0f, -4f), 40f),
-            4 => (new Vector3(0f, 4f, -20f), new Vector3(0f, 2f, -3f), 40f),
+            4 => (MatchLayout.CeremonyCameraPosition, MatchLayout.CeremonyCameraLookAt, GameMatchScreen.MatchFieldOfView),
             5 => (new Vector3(focus, 1.75f, -1.1f), new Vector3(focus, 1.72f, 0f), 24f),
             6 => (new Vector3(MatchLayout.GoalLineX - 12f, 3f, -9f), new Vector3(MatchLayout.GoalLineX + 1f, 1.2f, 0f), 34f),
             7 => (new Vector3(focus, 1.6f, -9f), new Vector3(focus, 1f, 0f), 32f),
