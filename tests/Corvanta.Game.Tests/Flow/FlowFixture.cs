@@ -18,6 +18,11 @@ internal sealed class FlowFixture
     public const int AwayTeam = 3;
 
     public FlowFixture(params (string Key, int Value)[] stored)
+        : this(true, stored)
+    {
+    }
+
+    private FlowFixture(bool start, (string Key, int Value)[] stored)
     {
         MatchController.instance = null;
         GUIManager.instance = null;
@@ -42,8 +47,14 @@ internal sealed class FlowFixture
         }
 
         // The screen starts on the first frame.
-        Host.Step();
+        if (start)
+        {
+            Host.Step();
+        }
     }
+
+    /// <summary>The screen built from the stored settings, its first frame (and so every start) not yet run.</summary>
+    public static FlowFixture Unstarted(params (string Key, int Value)[] stored) => new(false, stored);
 
     public SettingsStore Settings { get; }
 
