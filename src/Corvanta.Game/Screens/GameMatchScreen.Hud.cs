@@ -365,8 +365,10 @@ public static partial class GameMatchScreen
     private static void PenaltyDirections(Hud hud, MatchController match)
     {
         var panel = Panel(hud, 7, "PenaltyDirections", PanelAnimationKind.SlideFromBottom);
-        var prompt = Card(hud, panel, "Prompt", new(0.5f, 1f), new(0, -230), new(720, 70), 16);
-        Label(hud, prompt, "Text", new(0.5f, 0.5f), new(0, 1), new(700, 60), 38, "ELIGE UNA DIRECCIÓN", Ink, bold: true);
+        var prompt = Card(hud, panel, "Prompt", new(0.5f, 1f), new(0, -240), new(760, 96), 16);
+        var title = Label(hud, prompt, "Text", new(0.5f, 0.5f), new(0, -14), new(740, 50), 38, PenaltyPrompt.ShootCaption, Ink, bold: true);
+        var taker = Label(hud, prompt, "Taker", new(0.5f, 0.5f), new(0, 26), new(740, 32), 26, "", Muted, bold: true);
+        panel.AddComponent(new PenaltyPrompt { Match = match, Title = title, Taker = taker });
         var y = -SafeMargin - 56;
         Button(hud, panel, ButtonPenaltyLeft, "Left", new(0.5f, 1f), new(-380, y), new(340, 108), "« IZQUIERDA", AimLeftAction).Click += () => match.ButtonPenaltyClick(0);
         Button(hud, panel, ButtonPenaltyMiddle, "Middle", new(0.5f, 1f), new(0, y), new(340, 108), "CENTRO", AimCentreAction).Click += () => match.ButtonPenaltyClick(1);

@@ -36,6 +36,13 @@ public sealed class ShootOutTests
         AssertFlatAt(MatchController.KeeperAside, f.Home[0]);
         Assert.Equal(0f, f.Home[10].PlayerName!.CharacterSize);
         FlowFixture.AssertOnSpot(spot with { Y = 0f }, f.Match.BallTransform!.Position);
+
+        // The player shoots for the home side, then keeps goal against the away side's taker.
+        var prompt = f.Gui.panelAnimators[MatchController.PanelPenaltyDirections].GetComponent<PenaltyPrompt>()!;
+        Assert.Equal((PenaltyPrompt.ShootCaption, "Tira " + f.Home[10].PlayerName!.Text), (prompt.Title!.Text, prompt.Taker!.Text));
+        Play(f, Goal);
+        AwaitDirections(f);
+        Assert.Equal((PenaltyPrompt.SaveCaption, "Tira " + f.Away[10].PlayerName!.Text), (prompt.Title!.Text, prompt.Taker!.Text));
     }
 
     [Fact]
