@@ -55,21 +55,8 @@ internal static class MatchCommand
             }
         }
 
-        TeamCatalog catalog;
-        try
+        if (!MatchScreenRun.TryTeams(error, out var catalog, "match", o.Home, o.Away))
         {
-            catalog = TeamCatalog.Shared;
-        }
-        catch (TeamDataException e)
-        {
-            error.WriteLine(e.Message);
-            return 2;
-        }
-
-        var teamCount = catalog.Teams.Count;
-        if (o.Home >= teamCount || o.Away >= teamCount)
-        {
-            error.WriteLine($"corvanta-sim match: team ids run from 0 to {teamCount - 1}");
             return 2;
         }
 
@@ -84,9 +71,7 @@ internal static class MatchCommand
 
     private static string PlayOne(Options o, ulong seed, TeamCatalog catalog)
     {
-        MatchController.instance = null;
-        GUIManager.instance = null;
-        GameMatchController.instance = null;
+        MatchScreenRun.ForgetLastScreen();
 
         var settings = new SettingsStore();
         settings.SetInt(SettingsKeys.PrefsDuration, o.Duration);

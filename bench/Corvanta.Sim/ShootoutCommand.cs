@@ -63,20 +63,8 @@ internal static class ShootoutCommand
             }
         }
 
-        TeamCatalog catalog;
-        try
+        if (!MatchScreenRun.TryTeams(error, out _, "shootout", home, away))
         {
-            catalog = TeamCatalog.Shared;
-        }
-        catch (TeamDataException e)
-        {
-            error.WriteLine(e.Message);
-            return 2;
-        }
-
-        if (home >= catalog.Teams.Count || away >= catalog.Teams.Count)
-        {
-            error.WriteLine($"corvanta-sim shootout: team ids run from 0 to {catalog.Teams.Count - 1}");
             return 2;
         }
 
@@ -90,9 +78,7 @@ internal static class ShootoutCommand
 
     private static string PlayOne(ulong seed, int home, int away, double maxSeconds)
     {
-        MatchController.instance = null;
-        GUIManager.instance = null;
-        GameMatchController.instance = null;
+        MatchScreenRun.ForgetLastScreen();
 
         var settings = new SettingsStore();
         settings.SetInt(SettingsKeys.QuickMatchHomeTeamID, home);

@@ -85,7 +85,7 @@ internal sealed class MatchMoments
             "fulltime" => gui is not null && gui.activePanels.Contains(GameMatchController.PanelFullTime),
             "shootout" => match is { IsPenaltyShooting: true, PenaltyAuthorization: true },
             "kick" => match is { IsPenaltyShooting: true, PenaltyAuthorization: false } && gui is not null
-                && !gui.activePanels.Contains(MatchController.PanelPenaltyDirections) && gui.activePanels.Contains(MatchController.PanelPenaltyMarkers),
+                && !gui.activePanels.Contains(GameMatchController.PanelPenaltyDirections) && gui.activePanels.Contains(GameMatchController.PanelPenaltyMarkers),
             "ceremony" => match?.CelebrationScenaryObject is { ActiveInHierarchy: true },
             _ => false,
         };

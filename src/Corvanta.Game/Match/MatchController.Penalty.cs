@@ -12,10 +12,6 @@ namespace Corvanta.Game.Match;
 /// </summary>
 public partial class MatchController
 {
-    public const int PanelShootOutAnnouncement = 5;
-    public const int PanelPenaltyDirections = 7;
-    public const int PanelPenaltyMarkers = 8;
-
     /// <summary>The score markers are images 6–15, one per kick of the first ten; sudden death reuses the first two.</summary>
     public const int FirstMarkerImage = 6;
 
@@ -105,7 +101,7 @@ public partial class MatchController
 
         IsPenaltyShooting = true;
         GoToBanch = false;
-        guiManager?.EnablePanel(PanelShootOutAnnouncement);
+        guiManager?.EnablePanel(GameMatchController.PanelShootOutAnnouncement);
         yield return Wait.ForSeconds(0.5);
 
         if (director?.cameraSmoothFollow is { } camera)
@@ -116,7 +112,7 @@ public partial class MatchController
         PositionPenaltyObjects();
         yield return Wait.ForSeconds(1);
 
-        guiManager?.DisablePanel(PanelShootOutAnnouncement);
+        guiManager?.DisablePanel(GameMatchController.PanelShootOutAnnouncement);
         yield return Wait.ForSeconds(1);
 
         OfferDirections();
@@ -202,7 +198,7 @@ public partial class MatchController
         }
 
         PenaltyAuthorization = false;
-        guiManager?.DisablePanel(PanelPenaltyDirections);
+        guiManager?.DisablePanel(GameMatchController.PanelPenaltyDirections);
         if ((uint)positionID < (uint)PenaltyButtonTargets.Length)
         {
             PenaltyPlayerTargetID = PenaltyButtonTargets[positionID];
@@ -419,7 +415,7 @@ public partial class MatchController
 
         if (homeLeft < away - home || awayLeft < home - away)
         {
-            guiManager?.DisablePanel(PanelPenaltyMarkers);
+            guiManager?.DisablePanel(GameMatchController.PanelPenaltyMarkers);
             director?.StartRoutine(nameof(GameMatchController.EndHalf), director.EndHalf());
             return false;
         }
@@ -438,8 +434,8 @@ public partial class MatchController
 
     private void OfferDirections()
     {
-        guiManager?.EnablePanel(PanelPenaltyDirections);
-        guiManager?.EnablePanel(PanelPenaltyMarkers);
+        guiManager?.EnablePanel(GameMatchController.PanelPenaltyDirections);
+        guiManager?.EnablePanel(GameMatchController.PanelPenaltyMarkers);
         gameController?.PlaySource(GameMatchController.EndOfPlaySource);
         PenaltyAuthorization = true;
     }

@@ -14,6 +14,7 @@ public partial class GameMatchController
     public const int PanelScoreboard = 1;
     public const int PanelResult = 2;
     public const int PanelControls = 3;
+    public const int PanelShootOutAnnouncement = 5;
     public const int PanelFullTime = 6;
     public const int PanelPenaltyDirections = 7;
     public const int PanelPenaltyMarkers = 8;

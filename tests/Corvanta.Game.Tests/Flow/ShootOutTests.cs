@@ -19,13 +19,13 @@ public sealed class ShootOutTests
         var f = PenaltyKicks();
         f.RunUntil(() => f.Match.IsPenaltyShooting, GameMatchController.IntroLength);
         Assert.InRange(f.Engine.Time.Time, 12.5, 13.5);
-        Assert.True(f.PanelShown(MatchController.PanelShootOutAnnouncement));
+        Assert.True(f.PanelShown(GameMatchController.PanelShootOutAnnouncement));
         Assert.False(f.Match.PlayingMatch);
 
         AwaitDirections(f);
-        Assert.False(f.PanelShown(MatchController.PanelShootOutAnnouncement));
-        Assert.True(f.PanelShown(MatchController.PanelPenaltyDirections));
-        Assert.True(f.PanelShown(MatchController.PanelPenaltyMarkers));
+        Assert.False(f.PanelShown(GameMatchController.PanelShootOutAnnouncement));
+        Assert.True(f.PanelShown(GameMatchController.PanelPenaltyDirections));
+        Assert.True(f.PanelShown(GameMatchController.PanelPenaltyMarkers));
         Assert.Equal(SmoothFollow.PenaltyShot, f.Camera.positionID);
         Assert.All(Markers(f), c => Assert.Equal(MatchController.MarkerPending, c));
 
@@ -38,7 +38,7 @@ public sealed class ShootOutTests
         FlowFixture.AssertOnSpot(spot with { Y = 0f }, f.Match.BallTransform!.Position);
 
         // The player shoots for the home side, then keeps goal against the away side's taker.
-        var prompt = f.Gui.panelAnimators[MatchController.PanelPenaltyDirections].GetComponent<PenaltyPrompt>()!;
+        var prompt = f.Gui.panelAnimators[GameMatchController.PanelPenaltyDirections].GetComponent<PenaltyPrompt>()!;
         Assert.Equal((PenaltyPrompt.ShootCaption, "Tira " + f.Home[10].PlayerName!.Text), (prompt.Title!.Text, prompt.Taker!.Text));
         Play(f, Goal);
         AwaitDirections(f);
@@ -65,10 +65,10 @@ public sealed class ShootOutTests
         // A home miss in sudden death does not end it: the away team still kicks, and scores to win.
         Play(f, Miss);
         Assert.Equal(MatchController.MarkerMissed, Markers(f)[0]);
-        Assert.True(f.PanelShown(MatchController.PanelPenaltyMarkers));
+        Assert.True(f.PanelShown(GameMatchController.PanelPenaltyMarkers));
         Play(f, Goal);
         Assert.Equal((3, 4), (f.Director.HomePenaltyScore, f.Director.AwayPenaltyScore));
-        Assert.False(f.PanelShown(MatchController.PanelPenaltyMarkers));
+        Assert.False(f.PanelShown(GameMatchController.PanelPenaltyMarkers));
         f.RunUntil(() => f.PanelShown(GameMatchController.PanelFullTime), 10);
         Assert.Equal("(3 - 4 pen.)", ShootOutLine(f));
     }
@@ -78,12 +78,12 @@ public sealed class ShootOutTests
     {
         var f = PenaltyKicks();
         Play(f, Goal, Miss, Goal, Miss, Goal);
-        Assert.True(f.PanelShown(MatchController.PanelPenaltyMarkers), "3–0 with three away kicks left is not over");
+        Assert.True(f.PanelShown(GameMatchController.PanelPenaltyMarkers), "3–0 with three away kicks left is not over");
 
         Play(f, Miss);
         Assert.Equal(6, f.Match.firstFiveShootsCounter);
-        Assert.False(f.PanelShown(MatchController.PanelPenaltyMarkers));
-        Assert.False(f.PanelShown(MatchController.PanelPenaltyDirections));
+        Assert.False(f.PanelShown(GameMatchController.PanelPenaltyMarkers));
+        Assert.False(f.PanelShown(GameMatchController.PanelPenaltyDirections));
         Assert.True(f.Match.GoToExit);
         Assert.Equal(GameMatchController.FullTimeCaption, f.Label(GameMatchController.LabelResultTitle));
         Assert.True(f.ObjectShown(GameMatchController.ObjectShootOutResult));
