@@ -66,8 +66,6 @@ public partial class MatchController
     /// <summary>How far past the line a ball may be before the goal mouth has counted it.</summary>
     public const float OverTheLine = 1f;
 
-    private static readonly string[] PenaltyCelebrations = ["celebrate-3", "celebrate-4", "celebrate-5"];
-
     /// <summary>The kick being taken is the home team's.</summary>
     public bool HomeKicks => PenaltyRound % 2 == 0;
 
@@ -281,12 +279,7 @@ public partial class MatchController
             }
 
             scorers.IsCelebrating = true;
-            if (scorers.Model is { } model)
-            {
-                model.ResetTrigger(RunTrigger);
-                model.ResetTrigger(PlayerController.IdleTrigger);
-                model.SetTrigger(PenaltyCelebrations[Engine.Random.Range(0, PenaltyCelebrations.Length)]);
-            }
+            Celebrate(scorers);
         }
 
         var director = gameController;
