@@ -1,4 +1,4 @@
-using Corvanta.Game.Data;
+using Corvanta.Game.Shell;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Match;
@@ -14,22 +14,7 @@ public partial class MatchController
     /// Plays a tap on this component's own source unless sound effects are off; a sound asked for
     /// while the source is still playing is dropped, not queued.
     /// </summary>
-    public void playSfx(AudioClip? clip)
-    {
-        if (Engine.Settings.GetInt(SettingsKeys.IsSoundDisabled) != 0)
-        {
-            return;
-        }
-
-        sfxSource ??= GetComponent<AudioSource>();
-        if (sfxSource is null || sfxSource.IsPlaying)
-        {
-            return;
-        }
-
-        sfxSource.Clip = clip;
-        sfxSource.Play();
-    }
+    public void playSfx(AudioClip? clip) => SoundEffect.Play(sfxSource ??= GetComponent<AudioSource>(), clip);
 
     private AudioSource? Ambience =>
         gameController is { } director && director.AudioSources.Length > AmbienceSource ? director.AudioSources[AmbienceSource] : null;

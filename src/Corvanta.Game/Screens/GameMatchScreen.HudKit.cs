@@ -3,149 +3,65 @@ using Corvanta.Platform;
 
 namespace Corvanta.Game.Screens;
 
-/// <summary>
-/// The HUD's look and its building blocks: one palette (deep navy glass, a gold accent, white
-/// ink, the action colours of the footballers' markers), bevelled cards (shadow, rim, body,
-/// sheen) and the buttons made from them. Positions are offsets of an element's centre from its
-/// anchor point on the 1920×1080 reference canvas.
-/// </summary>
+/// <summary>The HUD's building blocks: the game's <see cref="UiKit"/>, on the HUD's scene and registry.</summary>
 public static partial class GameMatchScreen
 {
     /// <summary>Distance every HUD element keeps from the canvas edges.</summary>
-    public const float SafeMargin = 48f;
+    public const float SafeMargin = UiKit.SafeMargin;
 
-    private static readonly Color Navy = new(12, 22, 38);
-    private static readonly Color NavyGlass = new(16, 30, 52, 236);
-    private static readonly Color NavyInset = new(6, 12, 22, 235);
-    private static readonly Color NavyRim = new(74, 104, 148);
-    private static readonly Color Sheen = new(255, 255, 255, 14);
-    private static readonly Color Shadow = new(0, 0, 0, 80);
-    private static readonly Color Accent = new(242, 194, 48);
-    private static readonly Color AccentRim = new(176, 128, 18);
-    private static readonly Color Ink = Color.White;
-    private static readonly Color Muted = new(176, 192, 214);
-    private static readonly Color Dim = new(4, 10, 20, 175);
+    private static readonly Color Navy = UiKit.Navy;
+    private static readonly Color NavyGlass = UiKit.NavyGlass;
+    private static readonly Color NavyInset = UiKit.NavyInset;
+    private static readonly Color NavyRim = UiKit.NavyRim;
+    private static readonly Color Shadow = UiKit.Shadow;
+    private static readonly Color Accent = UiKit.Accent;
+    private static readonly Color AccentRim = UiKit.AccentRim;
+    private static readonly Color Ink = UiKit.Ink;
+    private static readonly Color Muted = UiKit.Muted;
+    private static readonly Color Dim = UiKit.Dim;
+    private static readonly Color ShootColour = UiKit.ShootColour;
+    private static readonly Color RunColour = UiKit.RunColour;
+    private static readonly Color PassColour = UiKit.PassColour;
 
-    // The action buttons wear the colours of the markers their requests light at the footballer's feet.
-    private static readonly Color ShootColour = new(226, 70, 54);
-    private static readonly Color RunColour = new(52, 138, 232);
-    private static readonly Color PassColour = new(58, 184, 96);
-
-    private static Color Darker(Color c, float f = 0.62f) =>
-        new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
+    private static Color Darker(Color c, float f = 0.62f) => UiKit.Darker(c, f);
 
     private static GameObject Panel(Hud hud, int index, string name, PanelAnimationKind kind, bool startShown = false)
     {
-        var go = hud.Scene.Create(name, hud.Canvas);
-        UIRect.Of(go).Stretch();
-        var panel = PanelAnimations.AddTo(go, kind, 0.3f, startShown);
-        hud.Panels[index] = panel.Animator!;
+        var go = UiKit.Panel(hud.Scene, hud.Canvas, name, kind, out var animator, startShown);
+        hud.Panels[index] = animator;
         return go;
     }
 
-    private static UIRect Node(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = hud.Scene.Create(name, parent.Transform);
-        var rect = UIRect.Of(go);
-        rect.Anchor = anchor;
-        rect.LocalPosition = position;
-        rect.Size = size;
-        return rect;
-    }
+    private static UIRect Node(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiKit.Node(hud.Scene, parent, name, anchor, position, size);
 
-    private static void Fill(Hud hud, GameObject parent, string name, Color color)
-    {
-        var go = hud.Scene.Create(name, parent.Transform);
-        UIRect.Of(go).Stretch();
-        go.AddComponent(new UIImage { Color = color });
-    }
+    private static void Fill(Hud hud, GameObject parent, string name, Color color) => UiKit.Fill(hud.Scene, parent, name, color);
 
-    private static GameObject Box(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius)
-    {
-        var rect = Node(hud, parent, name, anchor, position, size);
-        rect.GameObject.AddComponent(new UIImage { Color = color, CornerRadius = radius, RaycastTarget = false });
-        return rect.GameObject;
-    }
+    private static GameObject Box(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius) =>
+        UiKit.Box(hud.Scene, parent, name, anchor, position, size, color, radius);
 
-    /// <summary>
-    /// A bevelled card: a soft shadow, a lighter rim, the body and a sheen over its upper half.
-    /// What is added to the returned object draws on top, laid out in the card's rectangle.
-    /// </summary>
-    private static GameObject Card(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float radius, Color? body = null, Color? rim = null)
-    {
-        var card = Node(hud, parent, name, anchor, position, size).GameObject;
-        Box(hud, card, "Shadow", new(0.5f, 0.5f), new(0, 6), size + new Vector2(6, 6), Shadow, radius + 3);
-        Box(hud, card, "Rim", new(0.5f, 0.5f), Vector2.Zero, size, rim ?? NavyRim, radius);
-        Box(hud, card, "Body", new(0.5f, 0.5f), Vector2.Zero, size - new Vector2(6, 6), body ?? NavyGlass, MathF.Max(0f, radius - 3));
-        SheenOver(hud, card, size, radius);
-        return card;
-    }
+    private static GameObject Card(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float radius, Color? body = null, Color? rim = null) =>
+        UiKit.Card(hud.Scene, parent, name, anchor, position, size, radius, body, rim);
 
-    private static void SheenOver(Hud hud, GameObject parent, Vector2 size, float radius)
-    {
-        // A band of light along the top edge, never deeper than a button's upper half.
-        var inset = MathF.Max(6f, radius * 0.35f);
-        var height = MathF.Min((size.Y * 0.5f) - inset, 30f);
-        Box(hud, parent, "Sheen", new(0.5f, 0f), new(0, inset + (height * 0.5f)), new(size.X - (2 * inset), height), Sheen, MathF.Max(0f, MathF.Min(radius - inset, height * 0.5f)));
-    }
+    private static void SheenOver(Hud hud, GameObject parent, Vector2 size, float radius) => UiKit.SheenOver(hud.Scene, parent, size, radius);
 
-    private static UIText Label(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, string text, Color color, bool bold = false, TextAlignH align = TextAlignH.Center)
-    {
-        var rect = Node(hud, parent, name, anchor, position, size);
-        return rect.GameObject.AddComponent(new UIText
-        {
-            Text = text,
-            FontSize = fontSize,
-            Color = color,
-            Bold = bold,
-            HorizontalAlignment = align,
-            WordWrap = false,
-        });
-    }
+    private static UIText Label(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, string text, Color color, bool bold = false, TextAlignH align = TextAlignH.Center) =>
+        UiKit.Label(hud.Scene, parent, name, anchor, position, size, fontSize, text, color, bold, align);
 
-    private static UIImage Image(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
-    {
-        var rect = Node(hud, parent, name, anchor, position, size);
-        return rect.GameObject.AddComponent(new UIImage { Color = color, PreserveAspect = true, RaycastTarget = false });
-    }
+    private static UIImage Image(Hud hud, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
+        UiKit.Image(hud.Scene, parent, name, anchor, position, size, color);
 
-    /// <summary>A pill button: gold with navy ink for the main choice, navy glass with white ink otherwise.</summary>
     private static UIButton Button(Hud hud, GameObject parent, int index, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, string? action, bool primary = true)
     {
-        var holder = Node(hud, parent, name, anchor, position, size).GameObject;
-        var radius = MathF.Min(size.X, size.Y) / 2f;
-        Box(hud, holder, "Shadow", new(0.5f, 0.5f), new(0, 6), size, Shadow, radius);
-        Box(hud, holder, "Rim", new(0.5f, 0.5f), Vector2.Zero, size, primary ? AccentRim : NavyRim, radius);
-        var face = Node(hud, holder, "Face", new(0.5f, 0.5f), Vector2.Zero, size - new Vector2(8, 8));
-        face.GameObject.AddComponent(new UIImage { Color = primary ? Accent : NavyGlass, CornerRadius = radius - 4 });
-        var button = face.GameObject.AddComponent(new UIButton { ActionName = action, KeyHint = Hint(hud, action) });
-        SheenOver(hud, face.GameObject, face.Size, radius - 4);
-        Label(hud, face.GameObject, "Caption", new(0.5f, 0.5f), new(0, 2), face.Size, MathF.Min(40f, size.Y * 0.4f), caption, primary ? Navy : Ink, bold: true);
+        var button = UiKit.Button(hud.Scene, parent, name, anchor, position, size, caption, action, primary);
         hud.Buttons[index] = button;
         return button;
     }
 
-    /// <summary>The object that stands for a button in the registry's objects: the whole of it, shadow and rim included.</summary>
-    private static GameObject Whole(UIButton button) => button.Transform.Parent!.GameObject;
+    private static GameObject Whole(UIButton button) => UiKit.Whole(button);
 
-    /// <summary>The host's name for the key of an action ("J"), or none.</summary>
-    private static string? Hint(Hud hud, string? action)
-    {
-        var hint = action is null ? "" : hud.Scene.Engine.Input.GetActionHint(action);
-        return hint.Length > 0 ? hint : null;
-    }
+    private static string? Hint(Hud hud, string? action) => UiKit.Hint(hud.Scene, action);
 
-    /// <summary>A thin track and a round knob; it takes the pointer over a band much taller than the track.</summary>
-    private static UISlider Slider(Hud hud, GameObject parent, string name, Vector2 position, Vector2 size, bool interactable)
-    {
-        const float reach = 40f;
-        var rect = Node(hud, parent, name, new(0.5f, 0.5f), position, new(size.X, reach));
-        Box(hud, rect.GameObject, "Track", new(0.5f, 0.5f), Vector2.Zero, size, new Color(255, 255, 255, 50), size.Y / 2f);
-        var fill = Node(hud, rect.GameObject, "Fill", Vector2.Zero, Vector2.Zero, new(0f, size.Y - reach));
-        fill.AnchorMax = new(0.5f, 1f);
-        fill.GameObject.AddComponent(new UIImage { Color = Accent, CornerRadius = size.Y / 2f, RaycastTarget = false });
-        var handle = Node(hud, rect.GameObject, "Handle", new(0.5f, 0.5f), Vector2.Zero, new(size.Y * 2f, size.Y * 2f));
-        handle.GameObject.AddComponent(new UIImage { Color = Ink, CornerRadius = size.Y, RaycastTarget = false });
-        return rect.GameObject.AddComponent(new UISlider { Fill = fill, Handle = handle, Interactable = interactable, Value = 0.5f });
-    }
+    private static UISlider Slider(Hud hud, GameObject parent, string name, Vector2 position, Vector2 size, bool interactable) =>
+        UiKit.Slider(hud.Scene, parent, name, position, size, interactable);
 }

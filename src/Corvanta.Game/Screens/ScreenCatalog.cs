@@ -12,5 +12,9 @@ public static class ScreenCatalog
         engine.Screens.Register(GameMatchScreen.Name, GameMatchScreen.Build);
         engine.Screens.Register(ShowroomScreen.Name, ShowroomScreen.Build);
         engine.Screens.Register(MatchPreviewScreen.Name, MatchPreviewScreen.Build);
+        engine.Screens.Register(MenuScreen.Name, MenuScreen.Build);
+        engine.Screens.Register(QuickMatchConfigScreen.Name, QuickMatchConfigScreen.Build);
+        engine.Screens.Register(MatchLoaderScreen.Name, MatchLoaderScreen.Build);
+        engine.Screens.Register(StoreScreen.Name, StoreScreen.Build);
     }
 }

@@ -22,6 +22,15 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>The keyboard and the gamepad move a visible focus between this canvas's controls (menus; not the match HUD, whose keys play).</summary>
+    public bool FocusNavigation { get; set; }
+
+    /// <summary>Where the focus starts when the canvas is shown: the screen's main action.</summary>
+    public UISelectable? FirstSelected { get; set; }
+
+    /// <summary>The button the back input (Esc, gamepad B) presses on this canvas.</summary>
+    public UIButton? BackButton { get; set; }
+
     /// <summary>The whole canvas in its own units.</summary>
     public Rect ReferenceRect => new(0f, 0f, referenceResolution.X, referenceResolution.Y);
 

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Corvanta.Platform;
+
+namespace Corvanta.Game.Screens;
+
+/// <summary>Builds the "Menu" screen.</summary>
+public static class MenuScreen
+{
+    public const string Name = "Menu";
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.Create("UI");
+        root.AddComponent(new Canvas { FocusNavigation = true });
+        UiKit.Fill(scene, root, "Backdrop", UiKit.Navy);
+        UiKit.Label(scene, root, "Title", new(0.5f, 0.5f), Vector2.Zero, new(1200, 120), 80, "MENÚ", UiKit.Accent, bold: true);
+    }
+}
