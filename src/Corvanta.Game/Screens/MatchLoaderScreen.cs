@@ -11,6 +11,7 @@ public static class MatchLoaderScreen
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        Shell.ShellServices.Install(scene);
         var root = scene.Create("UI");
         root.AddComponent(new Canvas { FocusNavigation = true });
         UiKit.Fill(scene, root, "Backdrop", UiKit.Navy);
