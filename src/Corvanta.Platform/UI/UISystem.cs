@@ -77,7 +77,7 @@ public sealed partial class UISystem
     {
         var input = Engine.Input;
         var focusing = AnyFocusCanvas();
-        if (!focusing && focused is null && captured is null && actionHeld.Count == 0 && !input.PointerPressed && !input.PointerReleased && !input.AnyActionPressed)
+        if (!focusing && owner is null && focused is null && captured is null && actionHeld.Count == 0 && !input.PointerPressed && !input.PointerReleased && !input.AnyActionPressed)
         {
             // Nothing to route this frame: the tree is not walked.
             lastPointer = input.PointerPosition;
