@@ -22,6 +22,7 @@ public static partial class QuickMatchConfigScreen
     {
         var c = ui.Controller;
         var background = UiKit.Card(ui.Scene, ui.Root, "SettingsBackground", TopLeft, new(960, FullLayout.BackgroundY), new(ChoicesWidth, FullLayout.BackgroundHeight), 22);
+        StretchParts(background);
         c.SettingsBackground = UIRect.Of(background);
 
         var duration = Row(ui, "Duration", ChoicesTop + 18, "DURACIÓN", "Duration", out var durationText);
@@ -47,6 +48,22 @@ public static partial class QuickMatchConfigScreen
 
         c.LeagueLayout = Fit(rowsAbove: 1);
         c.PenaltyKicksLayout = Fit(rowsAbove: 0);
+    }
+
+    /// <summary>The card's shadow, rim and body follow its size when a mode makes it shorter (the sheen stays along the top).</summary>
+    private static void StretchParts(GameObject card)
+    {
+        var size = UIRect.Of(card).Size;
+        for (var i = 0; i < card.Transform.ChildCount; i++)
+        {
+            var part = card.Transform.GetChild(i).GameObject.GetComponent<UIRect>();
+            if (part is not null && part.AnchorMin == new Vector2(0.5f, 0.5f) && part.AnchorMax == part.AnchorMin)
+            {
+                part.AnchorMin = Vector2.Zero;
+                part.AnchorMax = Vector2.One;
+                part.Size -= size;
+            }
+        }
     }
 
     /// <summary>The card fits the rows shown; the ball choice sits under them.</summary>
