@@ -28,7 +28,7 @@ public static partial class QuickMatchConfigScreen
         var duration = Row(ui, "Duration", ChoicesTop + 18, "DURACIÓN", "Duration", out var durationText);
         c.Duration = duration;
         c.DurationText = durationText;
-        c.DurationLockNote = Note(ui, duration, 118);
+        c.DurationLockNote = Note(ui, duration, 126);
         Wire(duration, "DurationLeft", c.LeftArrowDuration, "DurationRight", c.RightArrowDuration);
 
         var penalty = Row(ui, "PenaltyKicks", ChoicesTop + 18 + RowStep, "DESEMPATE", "Penalty", out var penaltyText);
@@ -43,7 +43,7 @@ public static partial class QuickMatchConfigScreen
         c.BallImage = UiKit.Image(ui.Scene, table, "BallImage", TopLeft, new(ChoicesWidth / 2, 142), new(156, 156), Color.White);
         c.BallX = Padlock(ui, table, new(ChoicesWidth / 2, 142));
         c.BallText = Chooser(ui, table, 262, "Ball", "BallLeft", "BallRight");
-        c.BallLockNote = Note(ui, table, 308);
+        c.BallLockNote = Note(ui, table, 314);
         Wire(table, "BallLeft", c.LeftArrowBall, "BallRight", c.RightArrowBall);
 
         c.LeagueLayout = Fit(rowsAbove: 1);
