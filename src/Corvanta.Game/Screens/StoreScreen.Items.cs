@@ -80,8 +80,9 @@ public static partial class StoreScreen
         bought.SetActive(false);
 
         var fx = UiKit.Node(scene, card, "PurchaseFX", TopCentre, new(0f, 108f), new(176f, 176f)).GameObject;
-        var glints = new UIImage[10];
-        for (var i = 0; i < glints.Length; i++)
+        // Ten glints flying out in a ring, round a flash that stays in the middle.
+        var glints = new UIImage[11];
+        for (var i = 0; i < 10; i++)
         {
             var angle = MathF.Tau * i / glints.Length;
             var reach = i % 2 == 0 ? 190f : 140f;
@@ -89,6 +90,8 @@ public static partial class StoreScreen
             glints[i].Sprite = StorePictures.Sparkle;
         }
 
+        glints[10] = UiKit.Image(scene, fx, "Flash", Centre, Vector2.Zero, new(220f, 220f), new Color(255, 236, 170));
+        glints[10].Sprite = StorePictures.Sparkle;
         fx.AddComponent(new StoreSparkle { Glints = glints, Lifetime = 0.7f, Burst = true });
         fx.SetActive(false);
 

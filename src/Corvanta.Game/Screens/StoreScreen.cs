@@ -79,11 +79,12 @@ public static partial class StoreScreen
         controller.soldeText = UiKit.Label(scene, card, "Coins", Centre, new(40f, 2f), new(360f, 90f), 60f, StoreController.FormatBalance(0), UiKit.Ink, bold: true);
 
         var fx = UiKit.Node(scene, card, "CoinFX", new(0f, 0.5f), new(58f, 0f), new(76f, 76f)).GameObject;
-        var glints = new UIImage[3];
-        ReadOnlySpan<Vector2> at = [new(-26f, -26f), new(28f, -14f), new(-6f, 30f)];
+        var glints = new UIImage[4];
+        ReadOnlySpan<Vector2> at = [new(0f, 0f), new(-30f, -28f), new(32f, -16f), new(-4f, 34f)];
         for (var i = 0; i < glints.Length; i++)
         {
-            glints[i] = UiKit.Image(scene, fx, $"Glint {i}", Centre, at[i], new(44f, 44f), new Color(255, 240, 190));
+            var side = i == 0 ? 120f : 60f;
+            glints[i] = UiKit.Image(scene, fx, $"Glint {i}", Centre, at[i], new(side, side), i == 0 ? new Color(255, 214, 90) : new Color(255, 246, 210));
             glints[i].Sprite = StorePictures.Sparkle;
         }
 
