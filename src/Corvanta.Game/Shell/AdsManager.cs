@@ -21,13 +21,16 @@ public sealed class AdsManager : Component
 
     public int rewardedRetryAttempt;
 
+    /// <summary>Whether a rewarded video is ready; nothing loads one yet, tests say so.</summary>
+    internal bool rewardedAdReady;
+
     public void ShowInterstitialAds() => isInterClosed = true;
 
     public void RewardShow()
     {
     }
 
-    public bool isRewardedAdLoaded() => false;
+    public bool isRewardedAdLoaded() => rewardedAdReady;
 
     public void RequestInterstitial()
     {
