@@ -11,8 +11,13 @@ namespace Corvanta.Game.Tests.Shell;
 internal sealed class ShellFixture
 {
     public ShellFixture(string firstScreen = MenuScreen.Name, bool houseAds = false, params (string Key, int Value)[] stored)
+        : this(new SettingsStore(), firstScreen, houseAds, stored)
     {
-        Settings = new SettingsStore();
+    }
+
+    public ShellFixture(SettingsStore settings, string firstScreen = MenuScreen.Name, bool houseAds = false, params (string Key, int Value)[] stored)
+    {
+        Settings = settings;
         foreach (var (key, value) in stored)
         {
             Settings.SetInt(key, value);
