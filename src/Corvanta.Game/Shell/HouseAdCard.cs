@@ -40,7 +40,6 @@ public sealed class HouseAdCard : Component
         var go = scene.Create("HouseAd", parent.Transform);
         var canvas = go.AddComponent(new Canvas { SortOrder = SortOrder, FocusNavigation = true });
         UiKit.Fill(scene, go, "Backdrop", UiKit.Navy);
-        UiKit.Box(scene, go, "Glow", new(0.5f, 0.5f), new(0, 10), new(1700, 760), new Color(30, 52, 88, 110), 120);
 
         var tag = UiKit.Node(scene, go, "Tag", new(0f, 0f), new(UiKit.SafeMargin + 120, UiKit.SafeMargin + 30), new(240, 60)).GameObject;
         UiKit.Box(scene, tag, "Pill", new(0.5f, 0.5f), Vector2.Zero, new(240, 60), UiKit.NavyInset, 30);
