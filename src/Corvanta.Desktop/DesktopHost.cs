@@ -5,6 +5,7 @@ using Corvanta.Game.Content;
 using Corvanta.Game.Players;
 using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
+using Corvanta.Game.Shell;
 using Corvanta.Platform;
 using Raylib_cs;
 
@@ -65,6 +66,12 @@ internal sealed class DesktopHost
             PackageId = GameInfo.PackageId,
         });
         ScreenCatalog.RegisterAll(engine);
+
+        // The game's own adverts; the autopilot could not close them, so its runs have none.
+        if (!options.Autopilot)
+        {
+            ShellServices.UseHouseAds(engine, options.AdLoadFailures, options.AdDisplayFailures);
+        }
 
         foreach (var (key, value) in options.Settings)
         {

@@ -30,7 +30,9 @@ public sealed class LaunchOptions
           --bench-frames       uncapped frame rate; when quitting, print the frame time median,
                                95th percentile and maximum (of all frames and of the frames of
                                play), the garbage collections and the time to the first frame
-          --autopilot          the computer plays the human's side of a match
+          --autopilot          the computer plays the human's side of a match (no adverts then)
+          --ad-failures WHAT   the house adverts fail to load, to display, or both
+                               (load, display or both; for this run only)
           --help               show this text
 
         Keys: WASD or arrows move, J / K / L actions 1-3, P pause, Esc back, F11 full screen,
@@ -70,6 +72,12 @@ public sealed class LaunchOptions
     public bool Autopilot { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>The house adverts fail to load (the retries' back-off can be watched).</summary>
+    public bool AdLoadFailures { get; private set; }
+
+    /// <summary>The house adverts fail to display.</summary>
+    public bool AdDisplayFailures { get; private set; }
 
     /// <summary>Reads the arguments; on a problem returns null and one line saying what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -140,6 +148,15 @@ public sealed class LaunchOptions
                         break;
                     case "--autopilot":
                         o.Autopilot = true;
+                        break;
+                    case "--ad-failures":
+                        (o.AdLoadFailures, o.AdDisplayFailures) = Value() switch
+                        {
+                            "load" => (true, false),
+                            "display" => (false, true),
+                            "both" => (true, true),
+                            var other => throw new FormatException($"--ad-failures expects load, display or both, not '{other}'"),
+                        };
                         break;
                     default:
                         throw new FormatException($"unknown argument '{arg}' (see --help)");

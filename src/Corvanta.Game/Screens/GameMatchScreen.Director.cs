@@ -58,6 +58,9 @@ public static partial class GameMatchScreen
 
     static partial void BuildDirector(Scene scene, GameMatchController director, MatchController match)
     {
+        // The half-time advert and the restart's transition need the shell's services, even when the match is the first screen.
+        Shell.ShellServices.Install(scene);
+
         // Line-up and photo points face the camera, across the pitch toward −z.
         var towardCamera = QuaternionUtil.LookRotation(-Vector3.UnitZ);
         foreach (var point in match.PerfiladosTransform)

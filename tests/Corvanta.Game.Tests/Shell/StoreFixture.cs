@@ -31,6 +31,7 @@ internal sealed class StoreFixture : IDisposable
 
         Settings.Save();
         Host = new HeadlessHost(seed: 5, frameTime: frameTime, settings: Settings);
+        ShellServices.UseAdNetwork(Engine, _ => Network);
         ScreenCatalog.RegisterAll(Engine);
         Open();
     }
@@ -60,17 +61,13 @@ internal sealed class StoreFixture : IDisposable
         Engine.Screens.LoadImmediately(StoreScreen.Name);
         Host.Step();
         Store = Engine.FindComponent<StoreController>()!;
-        if (AdsManager.instance is not { IsDestroyed: false })
-        {
-            var ads = Engine.CreateObject("Ads");
-            Engine.KeepAcrossLoads(ads);
-            AdsManager.instance = ads.AddComponent<AdsManager>();
-        }
-
-        Ads = AdsManager.instance;
+        Ads = AdsManager.instance!;
     }
 
-    public void RewardedVideoReady(bool ready) => Ads.rewardedAdReady = ready;
+    /// <summary>The fixture's ad network: it says a rewarded video is ready when told so.</summary>
+    public ScriptedAdNetwork Network { get; } = new();
+
+    public void RewardedVideoReady(bool ready) => Network.RewardedReady = ready;
 
     /// <summary>Stores values and opens the screen again on them.</summary>
     public void Reopen(params (string Key, int Value)[] stored)
