@@ -13,8 +13,8 @@ namespace Corvanta.Sim;
 
 /// <summary>
 /// A tour of the real screens on the headless host, played as a player would: controls are
-/// pressed by name with the pointer, matches are played by the autopilot, adverts are closed
-/// when they let themselves be closed. One JSON line per screen reached: its name, the frames
+/// pressed by name with the pointer, matches are played by the autopilot, adverts (the house
+/// network's) are closed when they let themselves be closed, a rewarded video once it has paid. One JSON line per screen reached: its name, the frames
 /// and simulated seconds spent on it, the exceptions met there and the stored keys written
 /// while it was shown.
 /// </summary>
@@ -90,6 +90,7 @@ internal static class FlowCommand
         public bool Play()
         {
             ScreenCatalog.RegisterAll(engine);
+            ShellServices.UseHouseAds(engine);
             autopilot = Autopilot.Attach(engine);
             halfTime = new HalfTimePress(engine);
             penalties = new PenaltyPress(engine);
@@ -204,7 +205,14 @@ internal static class FlowCommand
                 return;
             }
 
-            if (!pressing && Control("CloseAd") is { Interactable: true } close)
+            // A rewarded video is watched to its end, as a player after the coins would.
+            var card = engine.FindComponent<HouseAdCard>();
+            if (card?.Showing is { Format: AdFormat.Rewarded, Rewarded: false })
+            {
+                return;
+            }
+
+            if (!pressing && Control(HouseAdCard.CloseButtonName) is { Interactable: true } close)
             {
                 engine.Input.SetPointer(close.Rect.ScreenRect.Center, true);
                 closing = true;
