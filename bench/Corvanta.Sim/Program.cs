@@ -19,6 +19,7 @@ public static class Program
         {MatchCommand.Usage}
         {ShotsCommand.Usage}
         {ShootoutCommand.Usage}
+        {FlowCommand.Usage}
           --help, help     show this text
 
         Every run is deterministic for its --seed.
@@ -45,6 +46,11 @@ public static class Program
         if (args[0] == "shots")
         {
             return ShotsCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "flow")
+        {
+            return FlowCommand.Run(args, Console.Out, Console.Error);
         }
 
         if (args[0] == "shootout")

@@ -207,7 +207,7 @@ internal sealed class DesktopHost
                 SaveScreenshot(options.ScreenshotPath);
             }
 
-            var moment = moments.Due(clock.Elapsed.TotalSeconds);
+            var moment = moments.Due(clock.Elapsed.TotalSeconds, engine.Screens.ActiveScreenName);
             if (moment is not null)
             {
                 SaveScreenshot(moment.Path);

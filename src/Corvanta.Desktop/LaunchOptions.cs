@@ -17,7 +17,8 @@ public sealed class LaunchOptions
                                save a PNG S seconds (default 0) after a moment of the match:
                                lineup, play, corner, goal, halftime, shootout (its directions
                                offered), kick (the shoot-out's first kick), fulltime or ceremony
-                               (repeatable; without --frames the game quits once all are saved)
+                               (repeatable; without --frames the game quits once all are saved);
+                               a screen's name (Menu, Store, ...) is a moment too: once it shows
           --data-dir DIR       folder of the settings file and F12 screenshots
                                (default: $XDG_DATA_HOME/corvanta or ~/.local/share/corvanta)
           --set KEY=VALUE      write a setting before the first screen starts; an integer when

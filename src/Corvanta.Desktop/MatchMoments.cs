@@ -4,21 +4,16 @@ using Corvanta.Game.Presentation;
 namespace Corvanta.Desktop;
 
 /// <summary>
-/// Watches the match screen for the moments --shot names and says, frame by frame, which
-/// screenshot is due: each request once, the given seconds (of real time) after its moment
-/// first showed.
+/// Watches the screens for the moments --shot names (a moment of the match, or a screen being
+/// shown) and says, frame by frame, which screenshot is due: each request once, the given
+/// seconds (of real time) after its moment first showed.
 /// </summary>
 internal sealed class MatchMoments
 {
     private readonly List<StageShot> waiting;
-    private readonly double[] seenAt;
+    private readonly Dictionary<string, double> seenAt = [];
 
-    public MatchMoments(IEnumerable<StageShot> shots)
-    {
-        waiting = [.. shots];
-        seenAt = new double[StageShot.Events.Length];
-        Array.Fill(seenAt, double.NaN);
-    }
+    public MatchMoments(IEnumerable<StageShot> shots) => waiting = [.. shots];
 
     public bool AllTaken => waiting.Count == 0;
 
@@ -36,27 +31,26 @@ internal sealed class MatchMoments
         return false;
     }
 
-    /// <summary>Notes the moments showing now and returns a screenshot due at <paramref name="now"/>, if any.</summary>
-    public StageShot? Due(double now)
+    /// <summary>Notes the moments showing now (on the screen named <paramref name="screen"/>) and returns a screenshot due at <paramref name="now"/>, if any.</summary>
+    public StageShot? Due(double now, string screen)
     {
         if (waiting.Count == 0)
         {
             return null;
         }
 
-        for (var i = 0; i < seenAt.Length; i++)
+        foreach (var shot in waiting)
         {
-            if (double.IsNaN(seenAt[i]) && Showing(StageShot.Events[i]))
+            if (!seenAt.ContainsKey(shot.Event) && (shot.Event == screen || Showing(shot.Event)))
             {
-                seenAt[i] = now;
+                seenAt[shot.Event] = now;
             }
         }
 
         for (var i = 0; i < waiting.Count; i++)
         {
             var shot = waiting[i];
-            var seen = seenAt[Array.IndexOf(StageShot.Events, shot.Event)];
-            if (!double.IsNaN(seen) && now - seen >= shot.DelaySeconds)
+            if (seenAt.TryGetValue(shot.Event, out var seen) && now - seen >= shot.DelaySeconds)
             {
                 waiting.RemoveAt(i);
                 return shot;

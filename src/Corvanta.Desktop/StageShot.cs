@@ -1,8 +1,12 @@
 using System.Globalization;
+using Corvanta.Game.Screens;
 
 namespace Corvanta.Desktop;
 
-/// <summary>A screenshot asked for at a moment of a match rather than at a frame: --shot EVENT[+SECONDS]=PATH.</summary>
+/// <summary>
+/// A screenshot asked for at a moment rather than at a frame: --shot EVENT[+SECONDS]=PATH, where
+/// the event is a moment of a match or the name of a screen (taken once that screen is shown).
+/// </summary>
 public sealed record StageShot(string Event, double DelaySeconds, string Path)
 {
     /// <summary>The moments a match screen reports, in the order a match reaches them.</summary>
@@ -31,9 +35,9 @@ public sealed record StageShot(string Event, double DelaySeconds, string Path)
             moment = moment[..plus];
         }
 
-        if (Array.IndexOf(Events, moment) < 0)
+        if (Array.IndexOf(Events, moment) < 0 && Array.IndexOf(ScreenCatalog.GameScreens, moment) < 0)
         {
-            throw new FormatException($"--shot knows the moments {string.Join(", ", Events)}, not '{moment}'");
+            throw new FormatException($"--shot knows the moments {string.Join(", ", Events)} and the screens {string.Join(", ", ScreenCatalog.GameScreens)}, not '{moment}'");
         }
 
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

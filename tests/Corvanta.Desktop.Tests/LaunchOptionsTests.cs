@@ -78,6 +78,7 @@ public sealed class LaunchOptionsTests
     [InlineData("goal=/tmp/g.png", "goal", 0.0, "/tmp/g.png")]
     [InlineData("lineup+3=a.png", "lineup", 3.0, "a.png")]
     [InlineData("halftime+0.5=shots/h.PNG", "halftime", 0.5, "shots/h.PNG")]
+    [InlineData("Quick-Match-Config+1=q.png", "Quick-Match-Config", 1.0, "q.png")]
     public void A_shot_names_its_moment_its_delay_and_its_file(string value, string moment, double delay, string path)
     {
         var o = LaunchOptions.Parse(["--shot", "play+20=p.png", "--shot", value], out var error)!;
@@ -87,7 +88,7 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
-    [InlineData("kickoff=a.png", "--shot knows the moments lineup, play, corner, goal, halftime, shootout, kick, fulltime, ceremony, not 'kickoff'")]
+    [InlineData("kickoff=a.png", "--shot knows the moments lineup, play, corner, goal, halftime, shootout, kick, fulltime, ceremony and the screens Menu, Quick-Match-Config, Match-Loader, Game-Match, Store, not 'kickoff'")]
     [InlineData("goal+soon=a.png", "--shot expects seconds after '+', not 'soon'")]
     [InlineData("goal=a.jpg", "--shot writes a PNG: 'a.jpg' should end in .png")]
     [InlineData("goal", "--shot expects EVENT[+SECONDS]=PATH, not 'goal'")]

@@ -56,12 +56,28 @@ internal sealed class DeviceInput
                 {
                     held |= Raylib.IsGamepadButtonDown(pad, button);
                 }
+
+                held = held || StickHolds(input, pad, b.Action);
             }
 
             input.SetAction(b.Action, held);
         }
 
         input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    /// <summary>The left stick pushed toward a menu direction; the action's state from last frame gives the hysteresis.</summary>
+    private static bool StickHolds(InputState input, int pad, string action)
+    {
+        foreach (var d in InputMap.NavStick)
+        {
+            if (d.Action == action)
+            {
+                return InputMap.StickHolds(Raylib.GetGamepadAxisMovement(pad, d.Stick), d.Sign, input.GetAction(action));
+            }
+        }
+
+        return false;
     }
 
     private static void ReadAxes(InputState input, int pad)

@@ -1,9 +1,13 @@
+using Corvanta.Platform;
 using Raylib_cs;
 
 namespace Corvanta.Desktop;
 
 /// <summary>One action and the keys and gamepad buttons that trigger it.</summary>
 internal sealed record ActionBinding(string Action, KeyboardKey[] Keys, GamepadButton[] Buttons, string Hint);
+
+/// <summary>A menu direction the left stick presses when pushed far enough (sign −1: toward the axis's negative end).</summary>
+internal sealed record StickDirection(string Action, GamepadAxis Stick, float Sign);
 
 /// <summary>One direction of an axis: the keys that push it to −1 or +1.</summary>
 internal sealed record AxisBinding(string Axis, KeyboardKey[] Negative, KeyboardKey[] Positive, GamepadAxis Stick, bool InvertStick);
@@ -22,6 +26,12 @@ internal static class InputMap
 
     /// <summary>Stick travel ignored around the centre; the rest is rescaled to 0..1.</summary>
     public const float DeadZone = 0.2f;
+
+    /// <summary>The stick presses a menu direction past this deflection...</summary>
+    public const float NavStickPress = 0.5f;
+
+    /// <summary>...and lets it go below this one, so a stick held near the line does not flicker into repeated presses.</summary>
+    public const float NavStickRelease = 0.35f;
 
     public static readonly AxisBinding[] Axes =
     [
@@ -43,6 +53,22 @@ internal static class InputMap
         new("AimLeft", [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft], "←"),
         new("AimCentre", [KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S], [GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown], "↑"),
         new("AimRight", [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight], "→"),
+
+        // Menus: only canvases with focus navigation read these, so sharing keys with play is safe.
+        new(UINavigation.NavUp, [KeyboardKey.Up, KeyboardKey.W], [GamepadButton.LeftFaceUp], "↑"),
+        new(UINavigation.NavDown, [KeyboardKey.Down, KeyboardKey.S], [GamepadButton.LeftFaceDown], "↓"),
+        new(UINavigation.NavLeft, [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft], "←"),
+        new(UINavigation.NavRight, [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight], "→"),
+        new(UINavigation.Submit, [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space], [GamepadButton.RightFaceDown], "Intro"),
+    ];
+
+    /// <summary>The left stick as four menu directions (stick up reads negative).</summary>
+    public static readonly StickDirection[] NavStick =
+    [
+        new(UINavigation.NavUp, GamepadAxis.LeftY, -1f),
+        new(UINavigation.NavDown, GamepadAxis.LeftY, 1f),
+        new(UINavigation.NavLeft, GamepadAxis.LeftX, -1f),
+        new(UINavigation.NavRight, GamepadAxis.LeftX, 1f),
     ];
 
     /// <summary>The action buttons of play and of the shoot-out (the stick's axes aside), which the autopilot can press instead of the player.</summary>
@@ -60,6 +86,13 @@ internal static class InputMap
         }
 
         return string.Empty;
+    }
+
+    /// <summary>Whether the stick holds a menu direction: pushed past the press line, or past the release line while already held.</summary>
+    public static bool StickHolds(float value, float sign, bool wasHeld)
+    {
+        var along = float.IsFinite(value) ? value * sign : 0f;
+        return along > (wasHeld ? NavStickRelease : NavStickPress);
     }
 
     /// <summary>Applies the dead zone: 0 inside it, then a linear ramp to ±1.</summary>

@@ -10,9 +10,24 @@ namespace Corvanta.Desktop;
 /// Draws the platform's UI model over the 3D picture: each canvas through a 2D camera that scales
 /// its reference resolution into the window (letterboxed), elements bottom first. Text is drawn
 /// with the font loaded at the size it reaches on screen, so it stays sharp at any window size.
+/// The control with the keyboard and gamepad focus gets a ring, drawn over everything else on its
+/// canvas.
 /// </summary>
 internal sealed class UiRenderer
 {
+    // The focus ring, outward from the control's edge in reference units: a clear gap (so the ring
+    // never merges with a button's own rim), a white line, a gold line, then a soft glow.
+    private const float RingGap = 9f;
+    private const float RingWhite = 3f;
+    private const float RingGold = 7f;
+    private const int GlowSteps = 6;
+    private const float GlowStep = 2.5f;
+    private const int RingSegments = 12;
+
+    // The glow breathes slowly, so the eye finds the ring without it flashing.
+    private const double PulseHertz = 0.8;
+
+    private static readonly RlColor RingGoldColour = new(242, 194, 48, 255);
     private readonly List<UIElement> elements = [];
     private readonly Dictionary<UIText, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIText> staleLayouts = [];
@@ -33,6 +48,8 @@ internal sealed class UiRenderer
         engine.UI.CollectDrawList(elements);
         Canvas? current = null;
         var scale = default(CanvasScale);
+        UISelectable? ring = null;
+        var ringAlpha = 0f;
         foreach (var element in elements)
         {
             var canvas = element.Rect.FindCanvas();
@@ -45,6 +62,8 @@ internal sealed class UiRenderer
             {
                 if (current is not null)
                 {
+                    DrawFocusRing(ring, ringAlpha);
+                    ring = null;
                     Raylib.EndMode2D();
                 }
 
@@ -57,6 +76,12 @@ internal sealed class UiRenderer
             if (alpha <= 0.003f)
             {
                 continue;
+            }
+
+            if (element is UISelectable { IsFocused: true } focused)
+            {
+                ring = focused;
+                ringAlpha = alpha;
             }
 
             switch (element)
@@ -80,10 +105,50 @@ internal sealed class UiRenderer
 
         if (current is not null)
         {
+            DrawFocusRing(ring, ringAlpha);
             Raylib.EndMode2D();
         }
 
         ReleaseLayouts();
+    }
+
+    /// <summary>A white line and a gold one around the control, following its rounded corners, with a breathing gold glow outside.</summary>
+    private static void DrawFocusRing(UISelectable? control, float alpha)
+    {
+        if (control is null)
+        {
+            return;
+        }
+
+        var rect = control.Rect.ScreenRect;
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        // Round like the control's own face; a control with no picture of its own gets soft corners.
+        var radius = control.GetComponent<UIImage>() is { CornerRadius: > 0f } face ? face.CornerRadius : MathF.Min(24f, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var pulse = 0.7f + (0.3f * MathF.Sin((float)(Raylib.GetTime() * PulseHertz * 2.0 * Math.PI)));
+        var offset = RingGap;
+        Line(rect, radius, offset, RingWhite, new RlColor(255, 255, 255, (int)(240 * alpha)));
+        offset += RingWhite;
+        Line(rect, radius, offset, RingGold, RingGoldColour with { A = (byte)(255 * alpha) });
+        offset += RingGold;
+        for (var i = 0; i < GlowSteps; i++)
+        {
+            var fade = 1f - ((i + 0.5f) / GlowSteps);
+            Line(rect, radius, offset, GlowStep, RingGoldColour with { A = (byte)(130 * fade * fade * pulse * alpha) });
+            offset += GlowStep;
+        }
+
+        // Raylib draws a rounded outline outward from the rectangle it is given.
+        static void Line(Platform.Rect r, float radius, float inset, float thickness, RlColor colour)
+        {
+            var outer = new Rectangle(r.X - inset, r.Y - inset, r.Width + (2f * inset), r.Height + (2f * inset));
+            var roundness = MathF.Min(1f, 2f * (radius + inset) / MathF.Min(outer.Width, outer.Height));
+            Raylib.DrawRectangleRoundedLinesEx(outer, roundness, RingSegments, thickness, colour);
+        }
     }
 
     private static PColor Tinted(UIGraphic graphic, float alpha)

@@ -5,6 +5,9 @@ namespace Corvanta.Game.Screens;
 /// <summary>Every screen of the game, registered by name with the engine in one place.</summary>
 public static class ScreenCatalog
 {
+    /// <summary>The screens a player moves between, by name.</summary>
+    public static readonly string[] GameScreens = [MenuScreen.Name, QuickMatchConfigScreen.Name, MatchLoaderScreen.Name, GameMatchScreen.Name, StoreScreen.Name];
+
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);

@@ -177,6 +177,23 @@ public sealed class SettingsStore
         return ints.ContainsKey(key) || strings.ContainsKey(key);
     }
 
+    /// <summary>Every key with its value as text (ints in decimal), for tools that show what a step stored.</summary>
+    public IReadOnlyDictionary<string, string> Snapshot()
+    {
+        var all = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, value) in ints)
+        {
+            all[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        foreach (var (key, value) in strings)
+        {
+            all[key] = value;
+        }
+
+        return all;
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -22,19 +22,25 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
-    /// <summary>The keyboard and the gamepad move a visible focus between this canvas's controls (menus; not the match HUD, whose keys play).</summary>
+    /// <summary>
+    /// The keyboard and the gamepad move a visible focus between this canvas's controls (menus; not
+    /// the match HUD, whose keys play). The topmost such canvas showing a control owns the focus.
+    /// </summary>
     public bool FocusNavigation { get; set; }
 
-    /// <summary>Where the focus starts when the canvas is shown: the screen's main action.</summary>
+    /// <summary>Where the focus starts when the canvas takes it: the screen's main action. Without one (or while it cannot take the focus), the first control in reading order.</summary>
     public UISelectable? FirstSelected { get; set; }
 
-    /// <summary>The button the back input (Esc, gamepad B) presses on this canvas.</summary>
+    /// <summary>The button the back input (Esc, gamepad B) presses while this canvas owns the focus.</summary>
     public UIButton? BackButton { get; set; }
 
     /// <summary>The whole canvas in its own units.</summary>
     public Rect ReferenceRect => new(0f, 0f, referenceResolution.X, referenceResolution.Y);
 
     internal int RegistrationOrder { get; private set; }
+
+    /// <summary>The control that had the focus when another canvas covered this one; given back when it is on top again.</summary>
+    internal UISelectable? RememberedFocus { get; set; }
 
     public CanvasScale ComputeScale(float windowWidth, float windowHeight) => CanvasScale.Fit(referenceResolution, windowWidth, windowHeight);
 
@@ -54,6 +60,7 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable()
     {
+        RememberedFocus = null;
         if (registered)
         {
             registered = false;

@@ -20,6 +20,9 @@ public abstract class UISelectable : UIElement
     /// <summary>Held by the pointer (or, for a button, by its mapped action).</summary>
     public bool IsPressed => PointerHeld || ExtraPressed;
 
+    /// <summary>The keyboard and gamepad act on this control (see <see cref="UISystem.Focused"/>); the host draws a ring around it.</summary>
+    public bool IsFocused { get; internal set; }
+
     public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
     internal bool PointerHeld { get; private set; }

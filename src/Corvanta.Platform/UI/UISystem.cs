@@ -9,9 +9,10 @@ namespace Corvanta.Platform;
 /// the topmost element under it that is a raycast target; the press then belongs to the first
 /// control found on that element's object or above it. A control that is not interactable, or a
 /// plain graphic with no control above it, swallows the press; elements that are not raycast
-/// targets, or that lie in a panel that is hiding or hidden, let it through.
+/// targets, or that lie in a panel that is hiding or hidden, let it through. Canvases with
+/// <see cref="Canvas.FocusNavigation"/> also get a keyboard and gamepad focus (see UISystem.Focus.cs).
 /// </summary>
-public sealed class UISystem
+public sealed partial class UISystem
 {
     // Room for a full screen's canvases, elements and buttons up front: routing the first press of
     // a screen grows nothing.
@@ -75,7 +76,8 @@ public sealed class UISystem
     internal void ProcessInput()
     {
         var input = Engine.Input;
-        if (captured is null && actionHeld.Count == 0 && !input.PointerPressed && !input.PointerReleased && !input.AnyActionPressed)
+        var focusing = AnyFocusCanvas();
+        if (!focusing && owner is null && focused is null && captured is null && actionHeld.Count == 0 && !input.PointerPressed && !input.PointerReleased && !input.AnyActionPressed)
         {
             // Nothing to route this frame: the tree is not walked.
             lastPointer = input.PointerPosition;
@@ -89,7 +91,9 @@ public sealed class UISystem
             captured = null;
         }
 
+        RefreshFocus();
         var pointer = input.PointerPosition;
+        FocusUnderMovedPointer(pointer);
         if (input.PointerReleased && input.PointerPressed && input.PointerHeld)
         {
             // Lifted and pressed again between two frames: the old press ends first.
@@ -116,6 +120,10 @@ public sealed class UISystem
 
         lastPointer = pointer;
         ProcessActions(input);
+        if (focusing)
+        {
+            Navigate(input);
+        }
     }
 
     /// <summary>Before drawing: each stick's handle moves to its deflection.</summary>
@@ -137,6 +145,11 @@ public sealed class UISystem
         lastPointer = pointer;
         if (target is not null && target.AcceptsPointer)
         {
+            if (target is UISelectable selectable)
+            {
+                FocusByPointer(selectable);
+            }
+
             captured = target;
             target.PointerDown(pointer);
         }
@@ -186,24 +199,31 @@ public sealed class UISystem
         }
 
         actionsPressedThisFrame.Clear();
+        var lowest = OwnerCanvasIndex();
         for (var i = entries.Count - 1; i >= 0; i--)
         {
             var e = entries[i];
             if (e.Element is not UIButton { ActionName: { } action } b || !e.Interactive || !b.Interactable || b.ActionHeld
-                || !input.GetActionDown(action) || IsHeldByAnother(action) || actionsPressedThisFrame.Contains(action))
+                || e.CanvasIndex < lowest || !input.GetActionDown(action) || IsHeldByAnother(action) || actionsPressedThisFrame.Contains(action))
             {
                 continue;
             }
 
-            actionsPressedThisFrame.Add(action);
-            actionHeld.Add(b);
-            b.ActionDown(action);
-            if (!input.GetAction(action) && b.ActionHeld)
-            {
-                // Pressed and let go between two frames: a whole tap.
-                actionHeld.Remove(b);
-                b.ActionUp();
-            }
+            PressByAction(b, action, input);
+        }
+    }
+
+    /// <summary>An action going down presses a button: Down now, Up and Click when the action comes up.</summary>
+    private void PressByAction(UIButton b, string action, InputState input)
+    {
+        actionsPressedThisFrame.Add(action);
+        actionHeld.Add(b);
+        b.ActionDown(action);
+        if (!input.GetAction(action) && b.ActionHeld)
+        {
+            // Pressed and let go between two frames: a whole tap.
+            actionHeld.Remove(b);
+            b.ActionUp();
         }
     }
 
@@ -310,16 +330,17 @@ public sealed class UISystem
     {
         Order();
         entries.Clear();
-        foreach (var canvas in ordered)
+        for (var i = 0; i < ordered.Count; i++)
         {
+            var canvas = ordered[i];
             if (canvas.IsActiveAndEnabled)
             {
-                Walk(canvas.GameObject, canvas, visible: true, interactive: true);
+                Walk(canvas.GameObject, canvas, i, visible: true, interactive: true);
             }
         }
     }
 
-    private void Walk(GameObject go, Canvas canvas, bool visible, bool interactive)
+    private void Walk(GameObject go, Canvas canvas, int canvasIndex, bool visible, bool interactive)
     {
         if (!go.ActiveInHierarchy || go.IsDestroyed)
         {
@@ -347,16 +368,17 @@ public sealed class UISystem
         {
             if (components[i] is UIElement { IsActiveAndEnabled: true } element)
             {
-                entries.Add(new Entry(element, visible, visible && interactive));
+                entries.Add(new Entry(element, visible, visible && interactive, canvasIndex));
             }
         }
 
         var t = go.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Walk(t.GetChild(i).GameObject, canvas, visible, interactive);
+            Walk(t.GetChild(i).GameObject, canvas, canvasIndex, visible, interactive);
         }
     }
 
-    private readonly record struct Entry(UIElement Element, bool Visible, bool Interactive);
+    /// <param name="CanvasIndex">The position of the element's canvas in draw order, bottom first.</param>
+    private readonly record struct Entry(UIElement Element, bool Visible, bool Interactive, int CanvasIndex);
 }
