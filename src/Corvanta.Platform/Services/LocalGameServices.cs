@@ -103,7 +103,9 @@ public sealed class LocalGameServices : IGameServices
             board.Add(entry);
         }
 
-        onDone?.Invoke(TrySave("the score"));
+        // Saved first: a null callback would skip an argument evaluated inside its call.
+        var saved = TrySave("the score");
+        onDone?.Invoke(saved);
     }
 
     public void ShowLeaderboard(string leaderboardId)
