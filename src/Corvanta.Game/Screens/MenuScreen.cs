@@ -46,7 +46,9 @@ public static partial class MenuScreen
         var canvas = root.AddComponent(new Canvas { FocusNavigation = true });
         Column(scene, root, controller, canvas);
         Corner(scene, root, controller);
-        canvas.BackButton = Quit(scene, root, controller);
+        // No back button: Esc or B pressed once too many after closing a dialog must not end
+        // the game. Quitting takes the "SALIR" button itself.
+        Quit(scene, root, controller);
 
         controller.settingsDialog = SettingsDialog(scene, controller);
         controller.leagueDialog = LeagueDialog(scene, controller);
@@ -133,10 +135,9 @@ public static partial class MenuScreen
         return UiKit.Label(scene, holder, "Value", new(0.5f, 0.5f), new(55, -10), new(150, 50), 40, "0", UiKit.Ink, bold: true, align: TextAlignH.Left);
     }
 
-    private static UIButton Quit(Scene scene, GameObject root, Menu_Controller controller)
+    private static void Quit(Scene scene, GameObject root, Menu_Controller controller)
     {
         var quit = UiKit.Button(scene, root, "Quit", new(1f, 1f), new(-UiKit.SafeMargin - 120, -UiKit.SafeMargin - 44), new(240, 88), "SALIR", null, primary: false);
         quit.Click += controller.Quit_Button;
-        return quit;
     }
 }

@@ -77,6 +77,19 @@ public sealed class MenuModeTests
     }
 
     [Fact]
+    public void Back_pressed_once_too_often_after_a_dialog_never_ends_the_game()
+    {
+        using var f = new MenuFixture();
+        f.Press("Settings");
+
+        f.Action(UINavigation.Back);
+        f.Action(UINavigation.Back);
+
+        Assert.False(f.Controller.settingsDialog!.IsOpen);
+        Assert.False(f.Engine.App.QuitRequested);
+    }
+
+    [Fact]
     public void A_dialog_keeps_the_focus_and_the_pointer_while_it_is_open()
     {
         using var f = new MenuFixture();
