@@ -45,6 +45,9 @@ internal sealed class DesktopHost
 
         screen = firstScreen;
 
+        // The publisher's addresses are checked before anything opens, like the screen's name.
+        _ = ServicesConfig.Shared;
+
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("corvanta: no display to open a window on (DISPLAY is not set); try xvfb-run");
@@ -64,6 +67,8 @@ internal sealed class DesktopHost
             Log = log,
             UrlOpener = new SystemUrlOpener(),
             PackageId = GameInfo.PackageId,
+            GameServices = new LocalGameServices(dataDirectory, log),
+            Clipboard = new RaylibClipboard(),
         });
         ScreenCatalog.RegisterAll(engine);
 
@@ -85,13 +90,9 @@ internal sealed class DesktopHost
             }
         }
 
-        if (screen != options.Screen)
+        if (screen == GameMatchScreen.Name && FirstScreen.StoreFirstFriendly(settings))
         {
-            Console.WriteLine($"corvanta: the main menu is not in this build yet; opening a friendly ({screen})");
-            if (FirstScreen.StoreFirstFriendly(settings))
-            {
-                Console.WriteLine("corvanta: no teams chosen yet; the first two teams play, the visitors in their away kit");
-            }
+            Console.WriteLine("corvanta: no teams chosen yet; the first two teams play, the visitors in their away kit");
         }
 
         DeviceInput.PublishHints(engine.Input);
@@ -159,7 +160,7 @@ internal sealed class DesktopHost
         var frames = 0;
         var last = clock.Elapsed.TotalSeconds;
         var dt = 1f / Math.Max(1, engine.Time.TargetFrameRate);
-        while (!Raylib.WindowShouldClose() && !quitRequested)
+        while (!Raylib.WindowShouldClose() && !quitRequested && !engine.App.QuitRequested)
         {
             var start = clock.Elapsed.TotalSeconds;
             if (!options.BenchFrames && engine.Time.TargetFrameRate != targetFps)

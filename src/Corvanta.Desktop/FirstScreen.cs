@@ -4,10 +4,7 @@ using Corvanta.Platform;
 
 namespace Corvanta.Desktop;
 
-/// <summary>
-/// Which screen the window opens on. Until the main menu exists, a plain start opens a friendly,
-/// so the game's own run command always leads to something playable.
-/// </summary>
+/// <summary>Which screen the window opens on: the main menu, unless the command line names another.</summary>
 public static class FirstScreen
 {
     /// <summary>The screen to open, or null when a screen named on the command line is unknown.</summary>
@@ -15,17 +12,13 @@ public static class FirstScreen
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(isRegistered);
-        if (isRegistered(options.Screen))
-        {
-            return options.Screen;
-        }
-
-        return options.ScreenGiven ? null : GameMatchScreen.Name;
+        return isRegistered(options.Screen) ? options.Screen : null;
     }
 
     /// <summary>
-    /// A friendly opened without the menu and never configured would set a team against itself in
-    /// the same kit; it gets the second team in its away kit instead. Stored choices are kept.
+    /// A friendly opened straight from the command line and never configured would set a team
+    /// against itself in the same kit; it gets the second team in its away kit instead. Stored
+    /// choices are kept.
     /// </summary>
     public static bool StoreFirstFriendly(SettingsStore settings)
     {

@@ -1,4 +1,5 @@
 using Corvanta.Game.Data;
+using Corvanta.Game.Shell;
 using Corvanta.Platform;
 
 namespace Corvanta.Desktop;
@@ -27,6 +28,11 @@ public static class Program
         catch (TeamDataException e)
         {
             // Authored data the game cannot use: the line says which file, team and field.
+            Console.Error.WriteLine($"corvanta: {e.Message}");
+            return 2;
+        }
+        catch (ServicesConfigException e)
+        {
             Console.Error.WriteLine($"corvanta: {e.Message}");
             return 2;
         }

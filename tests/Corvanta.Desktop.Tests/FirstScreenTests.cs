@@ -6,15 +6,14 @@ namespace Corvanta.Desktop.Tests;
 public sealed class FirstScreenTests
 {
     [Theory]
-    [InlineData(new string[0], "Game-Match")]                       // no menu yet: a plain start plays a friendly
+    [InlineData(new string[0], "Menu")]
     [InlineData(new[] { "--screen", "Sandbox" }, "Sandbox")]
     [InlineData(new[] { "--screen", "Game-Match" }, "Game-Match")]
-    [InlineData(new[] { "--screen", "Menu" }, null)]                // asked for by name: refused, not swapped
-    [InlineData(new[] { "--screen", "Nowhere" }, null)]
-    public void A_plain_start_opens_a_friendly_until_the_menu_exists(string[] args, string? expected)
+    [InlineData(new[] { "--screen", "Nowhere" }, null)]             // refused, not swapped for the menu
+    public void A_plain_start_opens_the_menu_and_a_named_screen_opens_itself(string[] args, string? expected)
     {
         var options = LaunchOptions.Parse(args, out _)!;
-        string[] registered = ["Sandbox", "Game-Match", "Showroom"];
+        string[] registered = ["Menu", "Sandbox", "Game-Match", "Showroom"];
 
         Assert.Equal(expected, FirstScreen.Resolve(options, registered.Contains));
     }

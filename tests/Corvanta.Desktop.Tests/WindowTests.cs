@@ -47,6 +47,29 @@ public sealed class WindowTests
         Assert.True(emptyBright < 0.005, $"the panel's empty band is {emptyBright:P1} bright");
     }
 
+    [SkippableFact]
+    public void A_plain_start_draws_the_menu_over_the_stadium()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "No X display (DISPLAY is not set): the window test needs one; run under xvfb-run.");
+        using var temp = new TempFolder();
+        var shot = Path.Combine(temp.Path, "menu.png");
+
+        var run = GameProcess.Run(temp.Path, Timeout, "--frames", "60", "--screenshot", shot, "--data-dir", temp.Path, "--mute", "--seed", "3");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var image = PngImage.Load(shot);
+        static bool Gold(byte r, byte g, byte b) => r > 200 && g > 150 && g < 220 && b < 110;
+
+        // At 2/3 scale: the gold name at the top left, the gold quick-match button under it, grass on the right.
+        var name = Share(image, 40, 70, 500, 130, Gold);
+        var quickMatch = Share(image, 90, 262, 440, 310, Gold);
+        var grass = Share(image, 700, 420, 1250, 700, static (r, g, b) => g > r + 20 && g > b + 20);
+        Assert.True(name > 0.15, $"name area {name:P1} gold");
+        Assert.True(quickMatch > 0.5, $"quick-match button {quickMatch:P1} gold");
+        Assert.True(grass > 0.5, $"grass green in {grass:P1} of the pitch area");
+        Assert.True(File.Exists(Path.Combine(temp.Path, "game-services.json")), "the menu's sign-in made no profile in the data folder");
+    }
+
     /// <summary>Share of the pixels in a window rectangle that pass <paramref name="test"/>.</summary>
     private static double Share(PngImage image, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> test)
     {

@@ -27,8 +27,13 @@ public sealed class Engine
         Routines = new RoutineScheduler(Time);
         Random = new GameRandom(options.Seed);
         Input = new InputState();
-        App = new AppServices(options.Log, options.UrlOpener, options.PackageId);
         Settings = options.Settings ?? new SettingsStore();
+        App = new AppServices(
+            options.Log,
+            options.UrlOpener,
+            options.PackageId,
+            options.GameServices ?? new LocalGameServices(Settings.Folder, options.Log),
+            new ClipboardShareSheet(options.Clipboard));
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem();
         UI = new UISystem(this);

@@ -15,4 +15,10 @@ public sealed class EngineOptions
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
 
     public string PackageId { get; init; } = "com.corvanta.game";
+
+    /// <summary>Sign-in and leaderboards; when not given, local ones kept beside the settings (in memory for a store in memory).</summary>
+    public IGameServices? GameServices { get; init; }
+
+    /// <summary>Where shared text goes.</summary>
+    public IClipboard Clipboard { get; init; } = new RecordingClipboard();
 }

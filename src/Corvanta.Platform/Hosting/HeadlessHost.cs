@@ -16,8 +16,10 @@ public sealed class HeadlessHost
         FrameTime = frameTime;
         Log = log as MemoryLogSink ?? new MemoryLogSink();
         Urls = new RecordingUrlOpener();
+        Clipboard = new RecordingClipboard();
         Engine = new Engine(new EngineOptions
         {
+            Clipboard = Clipboard,
             Seed = seed,
             Settings = settings,
             Log = log ?? Log,
@@ -35,6 +37,9 @@ public sealed class HeadlessHost
 
     /// <summary>Addresses the game asked to open.</summary>
     public RecordingUrlOpener Urls { get; }
+
+    /// <summary>What the game last shared (copied).</summary>
+    public RecordingClipboard Clipboard { get; }
 
     /// <summary>
     /// Whether each frame is prepared for drawing, as a renderer would before drawing it (true

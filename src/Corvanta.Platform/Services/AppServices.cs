@@ -37,20 +37,32 @@ public sealed class RecordingUrlOpener : IUrlOpener
     public void Open(Uri address) => opened.Add(address);
 }
 
-/// <summary>Application-level services: logging, opening addresses, the package identifier.</summary>
+/// <summary>Application-level services: logging, opening addresses, the package identifier, game services, sharing, quitting.</summary>
 public sealed class AppServices
 {
     private readonly ILogSink log;
     private readonly IUrlOpener opener;
 
-    internal AppServices(ILogSink log, IUrlOpener opener, string packageId)
+    internal AppServices(ILogSink log, IUrlOpener opener, string packageId, IGameServices gameServices, IShareSheet shareSheet)
     {
         this.log = log;
         this.opener = opener;
         PackageId = packageId;
+        GameServices = gameServices;
+        ShareSheet = shareSheet;
     }
 
     public string PackageId { get; }
+
+    /// <summary>Sign-in and leaderboards.</summary>
+    public IGameServices GameServices { get; }
+
+    public IShareSheet ShareSheet { get; }
+
+    /// <summary>The game asked to end; the host closes after the frame it sees this.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     public void Log(string line) => log.Write(line);
 

@@ -81,10 +81,6 @@ public sealed class SettingsStore
 
     private string BackupPath => FilePath + ".bak";
 
-    private string TempPath => FilePath + ".tmp";
-
-    private string BackupTempPath => FilePath + ".bak.tmp";
-
     /// <summary>
     /// Opens the store kept in <paramref name="folder"/>, creating the folder when missing. Never
     /// throws for a bad or unreadable file: see the remarks of <see cref="SettingsStore"/>.
@@ -220,7 +216,7 @@ public sealed class SettingsStore
 
         try
         {
-            WriteAtomically(Serialize());
+            AtomicFile.Write(FilePath!, Serialize(), Step);
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -262,45 +258,6 @@ public sealed class SettingsStore
 
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
-    }
-
-    private void WriteAtomically(byte[] contents)
-    {
-        var main = FilePath!;
-        Directory.CreateDirectory(Folder!);
-
-        // 1. The new contents, complete and on the disk, under a temporary name.
-        using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            Step("temp-created");
-            var half = contents.Length / 2;
-            temp.Write(contents, 0, half);
-            Step("temp-half-written");
-            temp.Write(contents, half, contents.Length - half);
-            Step("temp-written");
-            temp.Flush(flushToDisk: true);
-            Step("temp-flushed");
-        }
-
-        // 2. The current file becomes the backup. Copy-then-rename rather than moving the main
-        //    file away, so the main path never goes missing and the backup is always whole.
-        if (File.Exists(main))
-        {
-            using (var source = new FileStream(main, FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var copy = new FileStream(BackupTempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                source.CopyTo(copy);
-                copy.Flush(flushToDisk: true);
-            }
-
-            Step("backup-copied");
-            File.Move(BackupTempPath, BackupPath, overwrite: true);
-            Step("backup-replaced");
-        }
-
-        // 3. An atomic rename puts the new file in place of the old one.
-        File.Move(TempPath, main, overwrite: true);
-        Step("main-replaced");
     }
 
     private void Load()
@@ -426,29 +383,7 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>Renames a damaged file to a free "name.damaged-YYYYMMDD-HHMMSS[-n]" beside it.</summary>
-    /// <returns>The new path, or null (with the reason) when it could not be moved.</returns>
-    private string? SetAside(string path, out string? error)
-    {
-        var stem = path + ".damaged-" + clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = stem;
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
-        {
-            target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            File.Move(path, target, overwrite: false);
-            error = null;
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return null;
-        }
-    }
+    private string? SetAside(string path, out string? error) => AtomicFile.SetAside(path, clock(), out error);
 
     private static ReadResult Read(string path, out Dictionary<string, object>? values)
     {
