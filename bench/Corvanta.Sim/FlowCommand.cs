@@ -66,7 +66,8 @@ internal static class FlowCommand
         MatchScreenRun.ForgetLastScreen();
         var settings = new SettingsStore();
         settings.SetInt(SettingsKeys.Solde, coins);
-        var tour = new Tour(new HeadlessHost(seed, FrameTime, settings) { PreparesDraw = false }, output);
+        // Drawn as in the window, so panels slide to where a player would click them.
+        var tour = new Tour(new HeadlessHost(seed, FrameTime, settings), output);
         return tour.Play() ? 0 : 1;
     }
 
@@ -83,6 +84,7 @@ internal static class FlowCommand
         private int allExceptions;
         private bool pressing;
         private bool closing;
+        private Vector2 closeAt;
         private Autopilot? autopilot;
         private HalfTimePress? halfTime;
         private PenaltyPress? penalties;
@@ -125,12 +127,38 @@ internal static class FlowCommand
                 && Await("the video's coins", () => engine.Settings.GetInt(SettingsKeys.Solde) > before, StepLimit);
         }
 
+        /// <summary>What the screen shows, for a step that never came: panels, the half, an advert up, the curtain.</summary>
+        private string State()
+        {
+            var gui = GUIManager.instance;
+            var director = GameMatchController.instance;
+            var card = engine.FindComponent<HouseAdCard>();
+            return FormattableString.Invariant(
+                $"panels [{(gui is null ? "" : string.Join(",", gui.activePanels))}] half {director?.MatchHalf} timer {director?.MatchTimer} advert {card?.Showing?.Format.ToString() ?? "none"} curtain {SceneController.instance?.TransitionCanvas?.ActiveInHierarchy}");
+        }
+
         private static bool FullTime() => GUIManager.instance is { } gui && gui.activePanels.Contains(GameMatchController.PanelFullTime);
 
         /// <summary>Presses the control named <paramref name="name"/> with the pointer once it can be pressed.</summary>
         private bool Press(string name)
         {
-            if (!Await($"'{name}' to be pressable", () => Control(name) is { Interactable: true }, StepLimit))
+            // As a player would: once the curtain has lifted, no advert covers the screen and the
+            // control has come to rest where it is drawn (panels slide in).
+            var last = new Vector2(float.NaN);
+            bool Ready()
+            {
+                if (Control(name) is not { Interactable: true } c || !Uncovered())
+                {
+                    return false;
+                }
+
+                var at = c.Rect.ScreenRect.Center;
+                var still = at == last;
+                last = at;
+                return still && at.X is >= 0f and <= 1920f && at.Y is >= 0f and <= 1080f;
+            }
+
+            if (!Await($"'{name}' to be pressable", Ready, StepLimit))
             {
                 return false;
             }
@@ -144,6 +172,9 @@ internal static class FlowCommand
             pressing = false;
             return true;
         }
+
+        private bool Uncovered() =>
+            SceneController.instance?.TransitionCanvas is not { ActiveInHierarchy: true } && engine.FindComponent<HouseAdCard>()?.Showing is null;
 
         private bool AwaitScreen(string name) => Await($"screen '{name}'", () => engine.Screens.ActiveScreenName == name, StepLimit);
 
@@ -164,7 +195,7 @@ internal static class FlowCommand
 
             if (failOnTimeout)
             {
-                Write(new() { ["screen"] = screen, ["error"] = $"waited {limit:0} s for {what}" });
+                Write(new() { ["screen"] = screen, ["error"] = $"waited {limit:0} s for {what}", ["state"] = State(), ["log"] = host.Log.Lines.TakeLast(5).ToArray() });
             }
 
             return !failOnTimeout;
@@ -200,7 +231,7 @@ internal static class FlowCommand
         {
             if (closing)
             {
-                engine.Input.SetPointer(Vector2.Zero, false);
+                engine.Input.SetPointer(closeAt, false);
                 closing = false;
                 return;
             }
@@ -214,12 +245,39 @@ internal static class FlowCommand
 
             if (!pressing && Control(HouseAdCard.CloseButtonName) is { Interactable: true } close)
             {
-                engine.Input.SetPointer(close.Rect.ScreenRect.Center, true);
+                closeAt = close.Rect.ScreenRect.Center;
+                engine.Input.SetPointer(closeAt, true);
                 closing = true;
             }
         }
 
-        private UIButton? Control(string name) => engine.Find(name) is { } go ? go.GetComponentInChildren<UIButton>() ?? go.GetComponent<UIButton>() : null;
+        /// <summary>
+        /// The shown button called <paramref name="name"/>: on an object of that name or just under
+        /// it (a kit button's face sits under its holder). Other objects may share the name (the
+        /// pitch has a point called "Exit"), so buttons are looked for, not names.
+        /// </summary>
+        private UIButton? Control(string name)
+        {
+            foreach (var scene in (ReadOnlySpan<Scene>)[engine.ActiveScene, engine.PersistentScene])
+            {
+                foreach (var root in scene.Roots)
+                {
+                    buttons.Clear();
+                    root.GetComponentsInChildren(buttons);
+                    foreach (var b in buttons)
+                    {
+                        if (b.IsActiveAndEnabled && (b.Name == name || b.Transform.Parent?.GameObject.Name == name))
+                        {
+                            return b;
+                        }
+                    }
+                }
+            }
+
+            return null;
+        }
+
+        private readonly List<UIButton> buttons = [];
 
         private void Arrive()
         {
