@@ -187,6 +187,31 @@ public static class CharacterTemplates
     }
 
     /// <summary>
+    /// The model's shirt number in the colours of <paramref name="team"/>'s kit <paramref name="kit"/>;
+    /// its name label shown at <paramref name="nameSize"/> (0 hides it).
+    /// </summary>
+    public static void Number(GameObject model, int number, Data.TeamDataObject team, int kit, float nameSize = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(team);
+        var labels = new List<TextLabel3D>();
+        model.GetComponentsInChildren(labels);
+        foreach (var label in labels)
+        {
+            if (label.Mode == TextLabelMode.TexturedQuad)
+            {
+                label.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                label.FaceColor = Presentation.GameMatchController.HexToColor(team.NumberColorFor(kit));
+                label.OutlineColor = Presentation.GameMatchController.HexToColor(team.OutlineColorFor(kit));
+            }
+            else
+            {
+                label.CharacterSize = nameSize;
+            }
+        }
+    }
+
+    /// <summary>
     /// Dresses a model directly, as the match's dressing does through the layers: skin and eyes on
     /// the body, one hair cut (by type, −1 for none) in a colour, the boots and the name.
     /// </summary>

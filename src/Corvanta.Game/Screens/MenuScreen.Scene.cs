@@ -90,21 +90,7 @@ public static partial class MenuScreen
     {
         CharacterTemplates.Dress(model, looks.PlayerBodyType0Materials[(i * 3) % 7], looks.PlayerEyesMaterials[i % 4], i % HairMeshes.Count,
             looks.PlayerHairMaterials[(i * 2) % 5], looks.PlayerBootsMaterials[i % 6]);
-        var labels = new List<TextLabel3D>();
-        model.GetComponentsInChildren(labels);
-        foreach (var label in labels)
-        {
-            if (label.Mode == TextLabelMode.TexturedQuad)
-            {
-                label.Text = number.ToString(CultureInfo.InvariantCulture);
-                label.FaceColor = Presentation.GameMatchController.HexToColor(team.NumberColorFor(kit));
-                label.OutlineColor = Presentation.GameMatchController.HexToColor(team.OutlineColorFor(kit));
-            }
-            else
-            {
-                label.CharacterSize = 0f;
-            }
-        }
+        CharacterTemplates.Number(model, number, team, kit, 0f);
     }
 
     private static void HideNameLabels(GameObject model)

@@ -132,21 +132,7 @@ public static class ShowroomScreen
     {
         CharacterTemplates.Dress(model, looks.PlayerBodyType0Materials[i % 7], looks.PlayerEyesMaterials[i % 4], i % HairMeshes.Count,
             looks.PlayerHairMaterials[random.Range(0, 5)], looks.PlayerBootsMaterials[i % 6], name);
-        var labels = new List<TextLabel3D>();
-        model.GetComponentsInChildren(labels);
-        foreach (var label in labels)
-        {
-            if (label.Mode == TextLabelMode.TexturedQuad)
-            {
-                label.Text = number.ToString(CultureInfo.InvariantCulture);
-                label.FaceColor = Presentation.GameMatchController.HexToColor(team.NumberColorFor(kit));
-                label.OutlineColor = Presentation.GameMatchController.HexToColor(team.OutlineColorFor(kit));
-            }
-            else
-            {
-                label.CharacterSize = i == 2 ? CharacterTemplates.NameLabelSize : 0f;
-            }
-        }
+        CharacterTemplates.Number(model, number, team, kit, i == 2 ? CharacterTemplates.NameLabelSize : 0f);
     }
 
     /// <summary>Seconds into every clip at which the figures stand still for a picture (setting "Showroom.Time" in hundredths; 0 plays on).</summary>
