@@ -1,9 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text;
 using Corvanta.Game.Content;
 using Corvanta.Game.Data;
-using Corvanta.Game.Presentation;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Config;
@@ -12,14 +9,6 @@ public sealed partial class Quick_Match_Controller
 {
     public const string HomeKitCaption = "CAMISETA TITULAR";
     public const string AwayKitCaption = "CAMISETA ALTERNATIVA";
-
-    /// <summary>A preview footballer hangs one unit below its parent (feet on the floor) at the match's size.</summary>
-    public static readonly Vector3 PreviewOffset = new(0f, -1f, 0f);
-
-    public const float PreviewScale = 1.5f;
-
-    /// <summary>Boots are drawn among the first six materials, as in the match.</summary>
-    private const int BootChoices = 6;
 
     private readonly StringBuilder text = new();
 
@@ -114,66 +103,15 @@ public sealed partial class Quick_Match_Controller
 
     private TeamDataObject? TeamAt(int id) => (uint)id < (uint)Teams.Count ? Teams[id] : null;
 
-    private GameObject? MakePreview(int template, Transform? parent)
-    {
-        if (parent is null || template >= CharactersUI.Length)
-        {
-            return null;
-        }
-
-        var model = Engine.Instantiate(CharactersUI[template], parent);
-        model.Transform.LocalPosition = PreviewOffset;
-        model.Transform.LocalScale = new Vector3(PreviewScale);
-        return model;
-    }
+    private GameObject? MakePreview(int template, Transform? parent) => PreviewFootballer.Make(Engine, CharactersUI, template, parent);
 
     /// <summary>The captain's looks: skin, eyes, hair cut and colour; boots drawn as in the match.</summary>
-    private void DressPreview(GameObject? model, TeamDataObject team)
-    {
-        if (model is null || team.TeamPlayers.Length == 0 || PlayerBodyType0Materials.Length == 0 || PlayerEyesMaterials.Length == 0
-            || PlayerHairMaterials.Length == 0 || PlayerBootsMaterials.Length == 0)
-        {
-            return;
-        }
+    private void DressPreview(GameObject? model, TeamDataObject team) =>
+        PreviewFootballer.Dress(model, team, new CaptainPalettes(PlayerBodyType0Materials, PlayerEyesMaterials, PlayerHairMaterials, PlayerBootsMaterials), Engine.Random);
 
-        var captain = team.TeamPlayers[Math.Clamp(team.PlayerCaptainID, 0, team.TeamPlayers.Length - 1)];
-        CharacterTemplates.Dress(
-            model,
-            Pick(PlayerBodyType0Materials, captain.PlayerSkinColor),
-            Pick(PlayerEyesMaterials, captain.PlayerEyesColor),
-            captain.PlayerHairType,
-            Pick(PlayerHairMaterials, captain.PlayerHairColor),
-            PlayerBootsMaterials[Engine.Random.Range(0, Math.Min(BootChoices, PlayerBootsMaterials.Length))],
-            captain.PlayerName);
-    }
-
-    private static Material Pick(Material[] palette, int index) => palette[(uint)index < (uint)palette.Length ? index : 0];
-
-    /// <summary>Numbers one per line; names after " . " at home, before it away, so both lists read from the shirt number.</summary>
-    private void ListSquad(bool isHome, TeamDataObject team)
-    {
-        text.Clear();
-        foreach (var p in team.TeamPlayers)
-        {
-            text.Append(p.PlayerNumber.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        }
-
-        SetText(isHome ? NumbersHome : NumbersAway, text.ToString());
-        text.Clear();
-        foreach (var p in team.TeamPlayers)
-        {
-            if (isHome)
-            {
-                text.Append(" . ").Append(p.PlayerName).Append('\n');
-            }
-            else
-            {
-                text.Append(p.PlayerName).Append(" . ").Append('\n');
-            }
-        }
-
-        SetText(isHome ? SquadHome : SquadAway, text.ToString());
-    }
+    /// <summary>Names after " . " at home, before it away, so both lists read from the shirt number.</summary>
+    private void ListSquad(bool isHome, TeamDataObject team) =>
+        SquadList.Show(text, team, isHome ? NumbersHome : NumbersAway, isHome ? SquadHome : SquadAway, namesAfter: isHome);
 
     private void MarkPicked(bool isHome, int id)
     {
@@ -207,22 +145,5 @@ public sealed partial class Quick_Match_Controller
         KitClashHint?.SetActive(KitsLookAlike);
     }
 
-    private static void NumberThePreview(GameObject? model, TeamDataObject team, int kit)
-    {
-        if (model is null || team.TeamPlayers.Length == 0)
-        {
-            return;
-        }
-
-        var captain = team.TeamPlayers[Math.Clamp(team.PlayerCaptainID, 0, team.TeamPlayers.Length - 1)];
-        foreach (var label in model.GetComponentsInChildren<TextLabel3D>(includeInactive: true))
-        {
-            if (label.Mode == TextLabelMode.TexturedQuad)
-            {
-                label.Text = captain.PlayerNumber.ToString(CultureInfo.InvariantCulture);
-                label.FaceColor = GameMatchController.HexToColor(team.NumberColorFor(kit));
-                label.OutlineColor = GameMatchController.HexToColor(team.OutlineColorFor(kit));
-            }
-        }
-    }
+    private static void NumberThePreview(GameObject? model, TeamDataObject team, int kit) => PreviewFootballer.Number(model, team, kit);
 }

@@ -99,18 +99,10 @@ public static partial class QuickMatchConfigScreen
     private static void PickerButton(Layout ui, GameObject picker, bool home, int team, Vector2 at)
     {
         var name = (home ? "HomeTeam " : "AwayTeam ") + team.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var cell = UiKit.Node(ui.Scene, picker, name, TopLeft, at, new(PickerCell - 4, PickerCell - 4)).GameObject;
-        cell.AddComponent(new UIImage { Color = new Color(255, 255, 255, 10), CornerRadius = 12 });
-        var button = cell.AddComponent(new UIButton());
         var c = ui.Controller;
-        button.Click += home ? () => c.SelectQuickMatchHomeTeam(team) : () => c.SelectQuickMatchAwayTeam(team);
-
-        var mark = UiKit.Box(ui.Scene, cell, "Picked", new(0.5f, 0.5f), Vector2.Zero, new(PickerCell - 2, PickerCell - 2), UiKit.Accent, 13);
-        UiKit.Box(ui.Scene, mark, "Hollow", new(0.5f, 0.5f), Vector2.Zero, new(PickerCell - 10, PickerCell - 10), new Color(40, 60, 92), 9);
-        mark.SetActive(false);
-        var crest = UiKit.Image(ui.Scene, cell, "Crest", new(0.5f, 0.5f), Vector2.Zero, new(PickerCrest, PickerCrest), Color.White);
+        var crest = TeamPicker.Cell(ui.Scene, picker, name, at, PickerCell, PickerCrest, home ? () => c.SelectQuickMatchHomeTeam(team) : () => c.SelectQuickMatchAwayTeam(team));
         var index = home ? team : ui.TeamCount + team;
-        ui.PickerCrests[index] = crest;
-        ui.PickerMarks[index] = mark;
+        ui.PickerCrests[index] = crest.Image;
+        ui.PickerMarks[index] = crest.Mark;
     }
 }
