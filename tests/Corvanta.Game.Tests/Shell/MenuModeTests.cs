@@ -43,7 +43,6 @@ public sealed class MenuModeTests
     }
 
     [Theory]
-    [InlineData("NewLeague", "League-Select-Team")]
     [InlineData("ContinueLeague", "League")]
     public void The_league_dialog_asks_for_its_screen_and_the_menu_stays_usable_while_it_is_missing(string button, string screen)
     {

@@ -15,6 +15,7 @@ public sealed class ScreenFocusTests
     [InlineData(MenuScreen.Name, "QuickMatch")]
     [InlineData(QuickMatchConfigScreen.Name, "Start")]
     [InlineData(StoreScreen.Name, "Item 0")]
+    [InlineData(LeagueSelectTeamScreen.Name, "Continue")]
     public void The_focus_starts_on_the_main_action_and_the_directions_reach_every_control(string screen, string first)
     {
         var (host, engine) = Open(screen);
@@ -50,6 +51,7 @@ public sealed class ScreenFocusTests
     [Theory]
     [InlineData(QuickMatchConfigScreen.Name)]
     [InlineData(StoreScreen.Name)]
+    [InlineData(LeagueSelectTeamScreen.Name)]
     public void Back_leaves_for_the_menu(string screen)
     {
         var (host, engine) = Open(screen);
