@@ -101,7 +101,7 @@ public sealed partial class LeagueManager
         // On to the next round: every flag of the move is written before the one save.
         showFixturesResult = 0;
         settings.SetInt(SettingsKeys.ShowFixturesResult, 0);
-        btnBack?.GameObject.SetActive(true);
+        Shown(btnBack, true);
         ShowPanel(standings: true);
         SetText(nextMatchVS, "VS");
         SetText(nextMatchTitle, "PRÓXIMO PARTIDO");
@@ -168,6 +168,8 @@ public sealed partial class LeagueManager
         var s = (3f * u * u) - (2f * u * u * u);
         return a + ((b - a) * s);
     }
+
+    private static void Shown(UIButton? button, bool shown) => button?.Transform.Parent?.GameObject.SetActive(shown);
 
     /// <summary>Through the transition service when it runs; a screen that cannot open leaves this one usable.</summary>
     private void Load(string screen, bool advert)

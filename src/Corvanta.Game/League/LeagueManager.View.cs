@@ -129,6 +129,7 @@ public sealed partial class LeagueManager
             SetLogo(flagWinner, ranked[0].index);
         }
 
+        SetText(venueText, TournamentHomeTeamID == playerIndex ? "JUEGAS EN CASA" : "JUEGAS DE VISITA");
         SetText(nextText, "PRÓXIMO");
         SetText(startText, results ? "CONTINUAR" : "JUGAR");
 
@@ -141,7 +142,7 @@ public sealed partial class LeagueManager
             SetText(nextText, "PREVIA");
         }
 
-        btnNext?.Transform.Parent?.GameObject.SetActive(preview);
+        Shown(btnNext, preview);
         SetText(winnerNote, !ended ? "" : PlayerIsWinner ? "¡TU EQUIPO ES CAMPEÓN!" : "CAMPEÓN DEL TORNEO");
 
         if (canvas is not null)

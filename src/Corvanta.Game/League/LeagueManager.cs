@@ -46,6 +46,8 @@ public sealed partial class LeagueManager : Component
     public UIImage? flagOpponent;
     public UIText? namePlayer;
     public UIText? nameOpponent;
+    /// <summary>Whether the human plays the next match at home or away.</summary>
+    public UIText? venueText;
     public UIText? nextMatchTitle;
     public UIText? nextMatchVS;
     public UIImage? flagWinner;
@@ -146,7 +148,7 @@ public sealed partial class LeagueManager : Component
             }
 
             ShowPanel(standings: false);
-            btnBack?.GameObject.SetActive(false);
+            Shown(btnBack, false);
             if (nextMatchTitle is not null)
             {
                 nextMatchTitle.Text = "PARTIDO DE HOY";

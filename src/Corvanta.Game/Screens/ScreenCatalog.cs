@@ -6,7 +6,7 @@ namespace Corvanta.Game.Screens;
 public static class ScreenCatalog
 {
     /// <summary>The screens a player moves between, by name.</summary>
-    public static readonly string[] GameScreens = [MenuScreen.Name, QuickMatchConfigScreen.Name, MatchLoaderScreen.Name, GameMatchScreen.Name, StoreScreen.Name];
+    public static readonly string[] GameScreens = [MenuScreen.Name, QuickMatchConfigScreen.Name, MatchLoaderScreen.Name, GameMatchScreen.Name, StoreScreen.Name, LeagueScreen.Name];
 
     public static void RegisterAll(Engine engine)
     {
@@ -19,5 +19,6 @@ public static class ScreenCatalog
         engine.Screens.Register(QuickMatchConfigScreen.Name, QuickMatchConfigScreen.Build);
         engine.Screens.Register(MatchLoaderScreen.Name, MatchLoaderScreen.Build);
         engine.Screens.Register(StoreScreen.Name, StoreScreen.Build);
+        engine.Screens.Register(LeagueScreen.Name, LeagueScreen.Build);
     }
 }
