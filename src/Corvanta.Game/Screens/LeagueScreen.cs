@@ -88,7 +88,7 @@ public static partial class LeagueScreen
         manager.standingsTabMark = standingsMark;
         manager.fixturesTabMark = fixturesMark;
 
-        UiKit.Label(scene, card, "RoundCaption", TopLeft, new(TableSize.X - 170f, 54f), new(200f, 40f), 28f, "JORNADA", UiKit.Muted, bold: true, align: TextAlignH.Right);
+        UiKit.Label(scene, card, "RoundCaption", TopLeft, new(TableSize.X - 220f, 54f), new(200f, 40f), 28f, "JORNADA", UiKit.Muted, bold: true, align: TextAlignH.Right);
         var badge = UiKit.Box(scene, card, "RoundBadge", TopLeft, new(TableSize.X - 60f, 54f), new(76f, 56f), UiKit.Accent, 14f);
         manager.matchDayRanking = UiKit.Label(scene, badge, "Number", Centre, new(0f, 2f), new(76f, 56f), 34f, "1", UiKit.Navy, bold: true);
         UiKit.Box(scene, card, "Rule", TopLeft, new(TableSize.X / 2f, 100f), new(TableSize.X - 48f, 3f), new Color(255, 255, 255, 40), 1.5f);

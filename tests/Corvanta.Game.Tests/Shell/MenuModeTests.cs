@@ -44,7 +44,6 @@ public sealed class MenuModeTests
 
     [Theory]
     [InlineData("NewLeague", "League-Select-Team")]
-    [InlineData("ContinueLeague", "League")]
     public void The_league_dialog_asks_for_its_screen_and_the_menu_stays_usable_while_it_is_missing(string button, string screen)
     {
         using var f = new MenuFixture(null, (SettingsKeys.PrefsPenaltyKicks, 1));
@@ -63,6 +62,17 @@ public sealed class MenuModeTests
         Assert.False(f.Controller.leagueDialog.IsOpen);
         f.Press("QuickMatch");
         Assert.True(f.ReachesScreen("Quick-Match-Config"), $"still on {f.Screen}");
+    }
+
+    [Fact]
+    public void Continue_in_the_league_dialog_opens_the_league()
+    {
+        using var f = new MenuFixture();
+
+        f.Press("League");
+        f.Press("ContinueLeague");
+
+        Assert.True(f.ReachesScreen("League"), $"still on {f.Screen}");
     }
 
     [Fact]
