@@ -87,12 +87,12 @@ public static partial class LeagueScreen
             UiKit.Box(scene, row, "Stripe", Centre, Vector2.Zero, new(TableSize.X - 40f, FixtureRow - 8f), new Color(255, 255, 255, 12), 14f);
             manager.fixtureRowMark[f] = UiKit.Box(scene, row, "Mark", Centre, Vector2.Zero, new(TableSize.X - 40f, FixtureRow - 8f), LeagueManager.RowClear, 14f).GetComponent<UIImage>()!;
             var h = FixtureRow / 2f - 4f;
-            manager.nameHome[f] = UiKit.Label(scene, row, "HomeName", TopLeft, new(mid - 270f, h), new(380f, FixtureRow), RowFont, "", UiKit.Ink, bold: true, align: TextAlignH.Right);
+            manager.nameHome[f] = UiKit.Label(scene, row, "HomeName", TopLeft, new(mid - 340f, h), new(380f, FixtureRow), RowFont, "", UiKit.Ink, bold: true, align: TextAlignH.Right);
             manager.flagHome[f] = UiKit.Image(scene, row, "HomeCrest", TopLeft, new(mid - 116f, h), new(52f, 52f), Color.White);
             var middle = UiKit.Box(scene, row, "Middle", TopLeft, new(mid, h), new(130f, 50f), UiKit.NavyInset, 12f);
             manager.vs[f] = UiKit.Label(scene, middle, "Score", Centre, new(0f, 2f), new(130f, 50f), 30f, "VS", UiKit.Ink, bold: true);
             manager.flagAway[f] = UiKit.Image(scene, row, "AwayCrest", TopLeft, new(mid + 116f, h), new(52f, 52f), Color.White);
-            manager.nameAway[f] = UiKit.Label(scene, row, "AwayName", TopLeft, new(mid + 270f, h), new(380f, FixtureRow), RowFont, "", UiKit.Ink, bold: true, align: TextAlignH.Left);
+            manager.nameAway[f] = UiKit.Label(scene, row, "AwayName", TopLeft, new(mid + 340f, h), new(380f, FixtureRow), RowFont, "", UiKit.Ink, bold: true, align: TextAlignH.Left);
         }
 
         return panel;
