@@ -15,6 +15,7 @@ public sealed class ScreenFocusTests
     [InlineData(MenuScreen.Name, "QuickMatch")]
     [InlineData(QuickMatchConfigScreen.Name, "Start")]
     [InlineData(StoreScreen.Name, "Item 0")]
+    [InlineData(LeagueScreen.Name, "Play")]
     public void The_focus_starts_on_the_main_action_and_the_directions_reach_every_control(string screen, string first)
     {
         var (host, engine) = Open(screen);
@@ -40,6 +41,7 @@ public sealed class ScreenFocusTests
     [Theory]
     [InlineData(MenuScreen.Name, QuickMatchConfigScreen.Name)]
     [InlineData(QuickMatchConfigScreen.Name, MatchLoaderScreen.Name)]
+    [InlineData(LeagueScreen.Name, QuickMatchConfigScreen.Name)]
     public void Submit_on_the_first_control_goes_on_to_the_next_screen(string screen, string next)
     {
         var (host, engine) = Open(screen);
@@ -50,6 +52,7 @@ public sealed class ScreenFocusTests
     [Theory]
     [InlineData(QuickMatchConfigScreen.Name)]
     [InlineData(StoreScreen.Name)]
+    [InlineData(LeagueScreen.Name)]
     public void Back_leaves_for_the_menu(string screen)
     {
         var (host, engine) = Open(screen);
