@@ -20,6 +20,7 @@ public static class Program
         {ShotsCommand.Usage}
         {ShootoutCommand.Usage}
         {FlowCommand.Usage}
+        {LeagueCommand.Usage}
           --help, help     show this text
 
         Every run is deterministic for its --seed.
@@ -51,6 +52,11 @@ public static class Program
         if (args[0] == "flow")
         {
             return FlowCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "league")
+        {
+            return LeagueCommand.Run(args, Console.Out, Console.Error);
         }
 
         if (args[0] == "shootout")

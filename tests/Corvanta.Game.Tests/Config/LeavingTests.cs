@@ -90,18 +90,16 @@ public class LeavingTests
     }
 
     [Fact]
-    public void Back_in_a_league_match_marks_the_return_and_while_the_league_cannot_open_the_screen_stays_usable()
+    public void Back_in_a_league_match_returns_to_the_league_on_its_fixtures()
     {
         var f = new ConfigScreenFixture((SettingsKeys.PrefsTournament, 1), (SettingsKeys.TournamentAwayTeamID, 2));
         f.Press("Back");
-        f.Host.RunSeconds(1);
-
-        Assert.Equal(1, f.Settings.GetInt(SettingsKeys.BackToLeague));
-        Assert.Equal(QuickMatchConfigScreen.Name, f.Screen);
-        Assert.Single(f.Host.Log.Lines, l => l.Contains(Quick_Match_Controller.LeagueScreen, StringComparison.Ordinal));
-
-        f.Press("Start");
         f.RunUntilScreenChanges();
-        Assert.Equal(Quick_Match_Controller.LoaderScreen, f.Screen);
+        f.Host.Step();
+
+        // The league took the mark in: it opened on the fixtures and cleared it.
+        Assert.Equal(Quick_Match_Controller.LeagueScreen, f.Screen);
+        Assert.Equal(0, f.Settings.GetInt(SettingsKeys.BackToLeague));
+        Assert.True(f.Engine.FindComponent<Corvanta.Game.League.LeagueManager>()!.fixturesTable!.ActiveSelf);
     }
 }

@@ -42,26 +42,15 @@ public sealed class MenuModeTests
         Assert.True(f.ReachesScreen("Quick-Match-Config"), $"still on {f.Screen}");
     }
 
-    [Theory]
-    [InlineData("ContinueLeague", "League")]
-    public void The_league_dialog_asks_for_its_screen_and_the_menu_stays_usable_while_it_is_missing(string button, string screen)
+    [Fact]
+    public void Continue_in_the_league_dialog_opens_the_league()
     {
-        using var f = new MenuFixture(null, (SettingsKeys.PrefsPenaltyKicks, 1));
+        using var f = new MenuFixture();
 
         f.Press("League");
-        Assert.True(f.Controller.leagueDialog!.IsOpen);
-        Assert.Equal((0, 1), (f.Settings.GetInt(SettingsKeys.PrefsPenaltyKicks), f.Settings.GetInt(SettingsKeys.PrefsTournament)));
+        f.Press("ContinueLeague");
 
-        f.Press(button);
-        f.Host.RunSeconds(3);
-
-        Assert.Equal("Menu", f.Screen);
-        Assert.Single(f.Log, line => line.Contains($"'{screen}'", StringComparison.Ordinal));
-
-        f.Action(UINavigation.Back);
-        Assert.False(f.Controller.leagueDialog.IsOpen);
-        f.Press("QuickMatch");
-        Assert.True(f.ReachesScreen("Quick-Match-Config"), $"still on {f.Screen}");
+        Assert.True(f.ReachesScreen("League"), $"still on {f.Screen}");
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class ScreenFocusTests
     [InlineData(QuickMatchConfigScreen.Name, "Start")]
     [InlineData(StoreScreen.Name, "Item 0")]
     [InlineData(LeagueSelectTeamScreen.Name, "Continue")]
+    [InlineData(LeagueScreen.Name, "Play")]
     public void The_focus_starts_on_the_main_action_and_the_directions_reach_every_control(string screen, string first)
     {
         var (host, engine) = Open(screen);
@@ -41,6 +42,7 @@ public sealed class ScreenFocusTests
     [Theory]
     [InlineData(MenuScreen.Name, QuickMatchConfigScreen.Name)]
     [InlineData(QuickMatchConfigScreen.Name, MatchLoaderScreen.Name)]
+    [InlineData(LeagueScreen.Name, QuickMatchConfigScreen.Name)]
     public void Submit_on_the_first_control_goes_on_to_the_next_screen(string screen, string next)
     {
         var (host, engine) = Open(screen);
@@ -52,6 +54,7 @@ public sealed class ScreenFocusTests
     [InlineData(QuickMatchConfigScreen.Name)]
     [InlineData(StoreScreen.Name)]
     [InlineData(LeagueSelectTeamScreen.Name)]
+    [InlineData(LeagueScreen.Name)]
     public void Back_leaves_for_the_menu(string screen)
     {
         var (host, engine) = Open(screen);

@@ -104,11 +104,11 @@ public class TransitionTests
     public void A_screen_not_in_the_game_is_refused_in_one_line_and_the_current_screen_stays_usable()
     {
         var f = new ShellFixture();
-        f.Transitions.LoadTheScene("League");
+        f.Transitions.LoadTheScene("Nowhere");
         Assert.False(f.Covered);
         f.Run(2);
         Assert.Equal(MenuScreen.Name, f.Screen);
-        Assert.Equal(1, f.LogLines("'League'"));
+        Assert.Equal(1, f.LogLines("'Nowhere'"));
 
         f.Transitions.LoadTheScene(StoreScreen.Name);
         f.Run(1);
