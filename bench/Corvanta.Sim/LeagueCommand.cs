@@ -15,11 +15,12 @@ namespace Corvanta.Sim;
 internal static class LeagueCommand
 {
     public const string Usage = """
-          league --quick [--seed S] [--team T] [--seasons N]
+          league [--quick] [--seed S] [--team T] [--seasons N]
                            a new league for team T (0) on the league screen, the human's match
-                           decided by the result model too; one JSON line per round (the human's
+                           of each round played on the pitch by the autopilot (with --quick
+                           decided by the result model too); one JSON line per round (the human's
                            fixture and score, the simulated scores, the top three) and a last one
-                           with the standings; with N seasons (seeds S, S+1, ...) only a summary
+                           with the standings; with N quick seasons (seeds S, S+1, ...) only a summary
                            line: the champion's points, goals per simulated match, share of draws
         """;
 
@@ -58,9 +59,9 @@ internal static class LeagueCommand
             }
         }
 
-        if (!quick)
+        if (seasons > 0 && !quick)
         {
-            error.WriteLine("corvanta-sim league: only --quick is played for now (the human's match decided by the result model)");
+            error.WriteLine("corvanta-sim league: --seasons goes with --quick (whole seasons decided by the result model)");
             return 2;
         }
 
@@ -72,13 +73,14 @@ internal static class LeagueCommand
         }
 
         MatchScreenRun.ForgetLastScreen();
-        return seasons > 0 ? Summary(seed, team, seasons, output, error) : OneSeason(seed, team, output, error);
+        return seasons > 0 ? Summary(seed, team, seasons, output, error) : OneSeason(seed, team, quick, output, error);
     }
 
-    private static int OneSeason(ulong seed, int team, TextWriter output, TextWriter error)
+    private static int OneSeason(ulong seed, int team, bool quick, TextWriter output, TextWriter error)
     {
         var wall = Stopwatch.StartNew();
-        var run = new LeagueRun(new HeadlessHost(seed, FrameTime, new SettingsStore()), new QuickMatchPlayer());
+        ILeagueMatchPlayer player = quick ? new QuickMatchPlayer() : new PitchMatchPlayer();
+        var run = new LeagueRun(new HeadlessHost(seed, FrameTime, new SettingsStore()) { PreparesDraw = false }, player);
         var rounds = 0;
         var ok = run.Play(team, r =>
         {

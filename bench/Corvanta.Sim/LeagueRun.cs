@@ -29,18 +29,16 @@ internal sealed record LeagueRound(int Round, int Home, int Away, int HomeGoals,
 /// </summary>
 internal sealed class LeagueRun(HeadlessHost host, ILeagueMatchPlayer player)
 {
-    /// <summary>Simulated seconds any one wait of the run may take.</summary>
-    public const double StepLimit = 30;
+    /// <summary>The hands on the screens: presses by name, waits, the fingers of a match.</summary>
+    public ScreenDriver Driver { get; } = new(host, "league");
 
-    private readonly List<UIButton> buttons = [];
+    public HeadlessHost Host => Driver.Host;
 
-    public HeadlessHost Host { get; } = host;
+    public Engine Engine => Driver.Engine;
 
-    public Engine Engine => Host.Engine;
+    public int Exceptions => Driver.Exceptions;
 
-    public int Exceptions { get; private set; }
-
-    public string? Error { get; private set; }
+    public string? Error => Driver.Error;
 
     public LeagueManager? League => Engine.Screens.ActiveScreenName == LeagueScreen.Name ? Engine.FindComponent<LeagueManager>() : null;
 
@@ -56,20 +54,21 @@ internal sealed class LeagueRun(HeadlessHost host, ILeagueMatchPlayer player)
         ScreenCatalog.RegisterAll(Engine);
         player.Install(Engine);
         Engine.Screens.LoadImmediately(LeagueScreen.Name);
-        Step();
+        Driver.Step();
 
+        var d = Driver;
         while (settings.GetInt(SettingsKeys.IsLeagueEnded) != 1)
         {
             var league = League!;
             player.Prepare(league);
-            if (!Press("Play") || !Await("the match handed over", () => Engine.Screens.ActiveScreenName != LeagueScreen.Name) || !player.Play(this)
-                || !AwaitScreen(LeagueScreen.Name) || !Await("the round's results", () => League is { showFixturesResult: 1, isMatchsSimulated: 1 }))
+            if (!d.Press("Play") || !d.Await("the match handed over", () => Engine.Screens.ActiveScreenName != LeagueScreen.Name, ScreenDriver.StepLimit) || !player.Play(this)
+                || !d.AwaitScreen(LeagueScreen.Name) || !d.Await("the round's results", () => League is { showFixturesResult: 1, isMatchsSimulated: 1 }, ScreenDriver.StepLimit))
             {
                 return false;
             }
 
             onRound(Describe(League!));
-            if (!Press("Play") || !Await("the next round", () => League is { showFixturesResult: 0 }))
+            if (!d.Press("Play") || !d.Await("the next round", () => League is { showFixturesResult: 0 }, ScreenDriver.StepLimit))
             {
                 return false;
             }
@@ -78,53 +77,7 @@ internal sealed class LeagueRun(HeadlessHost host, ILeagueMatchPlayer player)
         return Exceptions == 0;
     }
 
-    public bool AwaitScreen(string name) => Await($"screen '{name}'", () => Engine.Screens.ActiveScreenName == name);
-
-    public bool Await(string what, Func<bool> condition)
-    {
-        var frames = (int)(StepLimit / Host.FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Step();
-        }
-
-        Error = $"waited {StepLimit:0} s for {what} on '{Engine.Screens.ActiveScreenName}'";
-        return false;
-    }
-
-    /// <summary>Presses the shown button called <paramref name="name"/> with the pointer once it is there.</summary>
-    public bool Press(string name)
-    {
-        if (!Await($"'{name}' to be pressable", () => Control(name) is { Interactable: true }))
-        {
-            return false;
-        }
-
-        var at = Control(name)!.Rect.ScreenRect.Center;
-        Engine.Input.SetPointer(at, true);
-        Step();
-        Engine.Input.SetPointer(at, false);
-        Step();
-        return true;
-    }
-
-    public void Step()
-    {
-        try
-        {
-            Host.Step();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Exceptions++;
-            Console.Error.WriteLine($"corvanta-sim league: on {Engine.Screens.ActiveScreenName}: {e.GetType().Name}: {e.Message}");
-        }
-    }
+    public bool AwaitScreen(string name) => Driver.AwaitScreen(name);
 
     private static LeagueRound Describe(LeagueManager league)
     {
@@ -151,24 +104,6 @@ internal sealed class LeagueRun(HeadlessHost host, ILeagueMatchPlayer player)
             s.GetInt(SettingsKeys.AwayScore),
             simulated,
             [.. ranked.Take(3).Select(t => t.index)]);
-    }
-
-    private UIButton? Control(string name)
-    {
-        foreach (var root in Engine.ActiveScene.Roots)
-        {
-            buttons.Clear();
-            root.GetComponentsInChildren(buttons);
-            foreach (var b in buttons)
-            {
-                if (b.IsActiveAndEnabled && (b.Name == name || b.Transform.Parent?.GameObject.Name == name))
-                {
-                    return b;
-                }
-            }
-        }
-
-        return null;
     }
 }
 
@@ -206,5 +141,25 @@ internal sealed class QuickMatchPlayer : ILeagueMatchPlayer
         settings.SetInt(SettingsKeys.AwayScore, next.Away);
         settings.SetInt(SettingsKeys.ShowFixturesResult, 1);
         return run.Engine.Screens.Load(LeagueScreen.Name);
+    }
+}
+
+/// <summary>
+/// The human's match played on the pitch: the configuration screen's start pressed by name, the
+/// autopilot playing the human's side to full time, then the full-time card's continue button.
+/// </summary>
+internal sealed class PitchMatchPlayer : ILeagueMatchPlayer
+{
+    public void Install(Engine engine) => ArgumentNullException.ThrowIfNull(engine);
+
+    public void Prepare(LeagueManager league) => ArgumentNullException.ThrowIfNull(league);
+
+    public bool Play(LeagueRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var d = run.Driver;
+        d.PlayMatches();
+        return d.AwaitScreen(LeagueManager.ConfigScreen) && d.Press("Start")
+            && d.AwaitScreen(GameMatchScreen.Name) && d.AwaitFullTime() && d.Press("ContinueLeague");
     }
 }
