@@ -142,6 +142,7 @@ internal sealed class DesktopHost
         var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();
         var playStats = new FrameStats();
+        var phases = new FramePhases();
         var moments = new MatchMoments(options.Shots);
         var clock = Stopwatch.StartNew();
         var startUpMilliseconds = -1.0;
@@ -201,12 +202,16 @@ internal sealed class DesktopHost
                 penalties?.BeforeFrame();
             }
 
+            var ticked = clock.Elapsed.TotalSeconds;
             engine.Tick(dt);
 
+            var drawn = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             scene.Draw(engine, width, height);
+            var sceneDone = clock.Elapsed.TotalSeconds;
             ui.Draw(engine, width, height);
             textures.EndFrame();
+            var uiDone = clock.Elapsed.TotalSeconds;
             frames++;
             var inPlay = MatchMoments.InPlay;
             var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllTaken);
@@ -229,6 +234,11 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
+            if (frames > WarmUpFrames)
+            {
+                phases.Add(drawn - ticked, sceneDone - drawn, uiDone - sceneDone, now - uiDone);
+            }
+
             if (startUpMilliseconds < 0)
             {
                 // From the process's start: the runtime, the content, the screen's build and its first frame.
@@ -265,6 +275,7 @@ internal sealed class DesktopHost
         {
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in play: {playStats.Figures()}"));
+            Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
         }
 
