@@ -499,8 +499,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.ImageDrawTextEx(ref image, font, label.Text, new Vector2(pad, pad), glyph, spacing, ToRl(label.FaceColor));
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = TextureCache.UploadWithMipmaps(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         entry = new LabelTexture { Texture = texture, Version = label.Version, Aspect = image.Width / (float)image.Height, LastUsed = frame };
