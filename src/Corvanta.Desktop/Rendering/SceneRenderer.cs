@@ -109,12 +109,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         DrawCalls = 0;
 
+        // Pictured scenery first: the crowd stands in front of its terraces, the adverts on their
+        // boards, so the depth test spares the plain surfaces behind them their shading.
         StaticChunksCulled = 0;
-        foreach (var batch in staticBatches.Values)
+        foreach (var pictured in (ReadOnlySpan<bool>)[true, false])
         {
-            if (!batch.Key.Transparent)
+            foreach (var batch in staticBatches.Values)
             {
-                DrawBatch(batch, frustum);
+                if (!batch.Key.Transparent && (batch.Source is not null) == pictured)
+                {
+                    DrawBatch(batch, frustum);
+                }
             }
         }
 
