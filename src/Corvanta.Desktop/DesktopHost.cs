@@ -143,6 +143,8 @@ internal sealed class DesktopHost
         var stats = new FrameStats();
         var playStats = new FrameStats();
         var phases = new FramePhases();
+        var changes = new ScreenChanges();
+        var presses = options.Presses.Count > 0 ? new PressScript(engine, options.Presses) : null;
         var moments = new MatchMoments(options.Shots);
         var clock = Stopwatch.StartNew();
         var startUpMilliseconds = -1.0;
@@ -190,6 +192,12 @@ internal sealed class DesktopHost
             // With the autopilot, its stick and buttons are this frame's; the devices keep pause, back and the pointer.
             DeviceInput.Read(engine.Input, pointer, leaveControls: autopilot is not null);
             autopilot?.Drive();
+            presses?.BeforeFrame(start);
+            if (presses?.PressedThisFrame is { } pressed)
+            {
+                changes.Pressed(pressed.Name, start * 1000.0);
+            }
+
             // A half-time screenshot still to take keeps the autopilot's finger off the button.
             if (!moments.Waiting("halftime"))
             {
@@ -234,6 +242,7 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
+            changes.Frame(engine.Screens.ActiveScreenName, start * 1000.0, now * 1000.0);
             if (frames > WarmUpFrames)
             {
                 phases.Add(drawn - ticked, sceneDone - drawn, uiDone - sceneDone, now - uiDone);
@@ -276,6 +285,11 @@ internal sealed class DesktopHost
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in play: {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
+            foreach (var change in changes.Lines)
+            {
+                Console.WriteLine($"bench screen change {change}");
+            }
+
             Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
         }
 
