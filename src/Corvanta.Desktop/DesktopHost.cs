@@ -142,6 +142,9 @@ internal sealed class DesktopHost
         var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();
         var playStats = new FrameStats();
+        var phases = new FramePhases();
+        var changes = new ScreenChanges();
+        var presses = options.Presses.Count > 0 ? new PressScript(engine, options.Presses) : null;
         var moments = new MatchMoments(options.Shots);
         var clock = Stopwatch.StartNew();
         var startUpMilliseconds = -1.0;
@@ -189,6 +192,12 @@ internal sealed class DesktopHost
             // With the autopilot, its stick and buttons are this frame's; the devices keep pause, back and the pointer.
             DeviceInput.Read(engine.Input, pointer, leaveControls: autopilot is not null);
             autopilot?.Drive();
+            presses?.BeforeFrame(start);
+            if (presses?.PressedThisFrame is { } pressed)
+            {
+                changes.Pressed(pressed.Name, start * 1000.0);
+            }
+
             // A half-time screenshot still to take keeps the autopilot's finger off the button.
             if (!moments.Waiting("halftime"))
             {
@@ -201,12 +210,16 @@ internal sealed class DesktopHost
                 penalties?.BeforeFrame();
             }
 
+            var ticked = clock.Elapsed.TotalSeconds;
             engine.Tick(dt);
 
+            var drawn = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             scene.Draw(engine, width, height);
+            var sceneDone = clock.Elapsed.TotalSeconds;
             ui.Draw(engine, width, height);
             textures.EndFrame();
+            var uiDone = clock.Elapsed.TotalSeconds;
             frames++;
             var inPlay = MatchMoments.InPlay;
             var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllTaken);
@@ -229,6 +242,12 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
+            changes.Frame(engine.Screens.ActiveScreenName, start * 1000.0, now * 1000.0);
+            if (frames > WarmUpFrames)
+            {
+                phases.Add(drawn - ticked, sceneDone - drawn, uiDone - sceneDone, now - uiDone);
+            }
+
             if (startUpMilliseconds < 0)
             {
                 // From the process's start: the runtime, the content, the screen's build and its first frame.
@@ -265,6 +284,12 @@ internal sealed class DesktopHost
         {
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in play: {playStats.Figures()}"));
+            Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
+            foreach (var change in changes.Lines)
+            {
+                Console.WriteLine($"bench screen change {change}");
+            }
+
             Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
         }
 

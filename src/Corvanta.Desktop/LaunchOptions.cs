@@ -30,6 +30,10 @@ public sealed class LaunchOptions
           --bench-frames       uncapped frame rate; when quitting, print the frame time median,
                                95th percentile and maximum (of all frames and of the frames of
                                play), the garbage collections and the time to the first frame
+          --press NAME@SECONDS press the control with that object name (QuickMatch, Start, ...)
+                               with the pointer once its screen has shown for SECONDS and the
+                               control can be pressed (repeatable, in order); with --bench-frames
+                               each change of screen is timed
           --autopilot          the computer plays the human's side of a match (no adverts then)
           --ad-failures WHAT   the house adverts fail to load, to display, or both
                                (load, display or both; for this run only)
@@ -53,6 +57,9 @@ public sealed class LaunchOptions
 
     /// <summary>Screenshots at moments of the match, in the order given.</summary>
     public List<StageShot> Shots { get; } = [];
+
+    /// <summary>Controls to press, in the order given.</summary>
+    public List<ScriptedPress> Presses { get; } = [];
 
     /// <summary>Settings to write before the first screen, in the order given.</summary>
     public List<KeyValuePair<string, object>> Settings { get; } = [];
@@ -145,6 +152,9 @@ public sealed class LaunchOptions
                         break;
                     case "--bench-frames":
                         o.BenchFrames = true;
+                        break;
+                    case "--press":
+                        o.Presses.Add(ScriptedPress.Parse(Value()));
                         break;
                     case "--autopilot":
                         o.Autopilot = true;

@@ -98,4 +98,23 @@ public sealed class LaunchOptionsTests
         Assert.Null(LaunchOptions.Parse(["--shot", value], out var error));
         Assert.Equal(expected, error);
     }
+
+    [Fact]
+    public void Presses_are_kept_in_order_with_their_seconds()
+    {
+        var o = LaunchOptions.Parse(["--press", "QuickMatch@1.5", "--press", "Start", "--press", "HomeTeam 2@0"], out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal([new ScriptedPress("QuickMatch", 1.5), new ScriptedPress("Start", 0), new ScriptedPress("HomeTeam 2", 0)], o.Presses);
+    }
+
+    [Theory]
+    [InlineData("@2", "--press expects NAME@SECONDS, such as QuickMatch@1.5, not '@2'")]
+    [InlineData("Start@soon", "--press expects the seconds after '@' as a number from 0 to 3600, not 'soon'")]
+    [InlineData("Start@-1", "--press expects the seconds after '@' as a number from 0 to 3600, not '-1'")]
+    public void A_bad_press_is_named(string value, string message)
+    {
+        Assert.Null(LaunchOptions.Parse(["--press", value], out var error));
+        Assert.Equal(message, error);
+    }
 }

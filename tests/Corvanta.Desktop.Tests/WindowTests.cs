@@ -48,6 +48,18 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void A_scripted_press_opens_the_quick_match_and_the_change_is_timed()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "No X display (DISPLAY is not set): the window test needs one; run under xvfb-run.");
+        using var temp = new TempFolder();
+
+        var run = GameProcess.Run(temp.Path, Timeout, "--press", "QuickMatch@0.5", "--frames", "240", "--bench-frames", "--data-dir", temp.Path, "--mute", "--seed", "3");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Matches(@"bench screen change Menu -> Quick-Match-Config: \d+ ms from the press of 'QuickMatch' to the first frame, longest frame \d+ ms", run.Output);
+    }
+
+    [SkippableFact]
     public void A_plain_start_draws_the_menu_over_the_stadium()
     {
         Skip.IfNot(GameProcess.HasDisplay, "No X display (DISPLAY is not set): the window test needs one; run under xvfb-run.");

@@ -109,12 +109,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         DrawCalls = 0;
 
+        // Pictured scenery first: the crowd stands in front of its terraces, the adverts on their
+        // boards, so the depth test spares the plain surfaces behind them their shading.
         StaticChunksCulled = 0;
-        foreach (var batch in staticBatches.Values)
+        foreach (var pictured in (ReadOnlySpan<bool>)[true, false])
         {
-            if (!batch.Key.Transparent)
+            foreach (var batch in staticBatches.Values)
             {
-                DrawBatch(batch, frustum);
+                if (!batch.Key.Transparent && (batch.Source is not null) == pictured)
+                {
+                    DrawBatch(batch, frustum);
+                }
             }
         }
 
@@ -499,8 +504,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.ImageDrawTextEx(ref image, font, label.Text, new Vector2(pad, pad), glyph, spacing, ToRl(label.FaceColor));
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = TextureCache.UploadWithMipmaps(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         entry = new LabelTexture { Texture = texture, Version = label.Version, Aspect = image.Width / (float)image.Height, LastUsed = frame };

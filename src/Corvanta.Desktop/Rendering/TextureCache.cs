@@ -47,7 +47,34 @@ internal sealed unsafe class TextureCache : GpuResourceCache<PlatformTexture, Rl
 
     private static RlTexture Upload(PlatformTexture texture, bool mipmaps)
     {
-        RlTexture result;
+        mipmaps &= texture.Width > 1 && texture.Height > 1;
+        var result = mipmaps ? UploadWithMipmaps(texture.Pixels, texture.Width, texture.Height) : UploadLevel(texture);
+        Raylib.SetTextureFilter(result, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(result, TextureWrap.Repeat);
+        return result;
+    }
+
+    /// <summary>A texture with its mipmaps made here rather than by the driver.</summary>
+    public static RlTexture UploadWithMipmaps(ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        var chain = new byte[MipChain.Size(width, height)];
+        MipChain.Build(pixels, width, height, chain);
+        fixed (byte* data = chain)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = MipChain.Levels(width, height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    private static RlTexture UploadLevel(PlatformTexture texture)
+    {
         fixed (byte* pixels = texture.Pixels)
         {
             var image = new Image
@@ -58,20 +85,7 @@ internal sealed unsafe class TextureCache : GpuResourceCache<PlatformTexture, Rl
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            result = Raylib.LoadTextureFromImage(image);
+            return Raylib.LoadTextureFromImage(image);
         }
-
-        if (mipmaps && texture.Width > 1 && texture.Height > 1)
-        {
-            Raylib.GenTextureMipmaps(ref result);
-            Raylib.SetTextureFilter(result, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
-        }
-
-        Raylib.SetTextureWrap(result, TextureWrap.Repeat);
-        return result;
     }
 }

@@ -6,19 +6,46 @@ namespace Corvanta.Game.Content;
 
 public static partial class StadiumBuilder
 {
+    /// <summary>How far the pitch's grass reaches over the ground round it: seen from a low camera outside it, a gap would show the sky.</summary>
+    private const float SurroundOverlap = 1f;
+
     private static void Ground(Scene scene, Transform parent)
     {
         const float length = 2f * MatchLayout.GoalLineX;
         const float width = 2f * MatchLayout.TouchLineZ;
+        const float margin = 4f;
         var surround = new Material(Color.White, StadiumTextures.SurroundGrass, "surround");
-        Static(scene, parent, "Surround", Mesh.Plane(200f, 160f, new Vector2(40f, 32f)), surround, new Vector3(0f, -0.02f, 0f));
+        Static(scene, parent, "Surround", SurroundFrame((length / 2f) + margin - SurroundOverlap, (width / 2f) + margin - SurroundOverlap), surround, new Vector3(0f, -0.02f, 0f));
 
         // Seven light and seven dark bands across the pitch, carried on a little past the lines.
         var grass = new Material(Color.White, StadiumTextures.MownGrass, "grass");
-        const float margin = 4f;
         var bands = (length + (2f * margin)) / (length / 7f);
         var across = (width + (2f * margin)) / (length / 7f) * 0.5f;
         Static(scene, parent, "Pitch", Mesh.Plane(length + (2f * margin), width + (2f * margin), new Vector2(bands, across)), grass, new Vector3(0f, 0f, 0f));
+    }
+
+    /// <summary>
+    /// The grass round the pitch: a 200 × 160 m ground with a hole under the pitch, so the software
+    /// renderer does not shade the ground twice over most of the picture. The texture lies as on one
+    /// plane (40 × 32 repeats), so the joins do not show.
+    /// </summary>
+    private static Mesh SurroundFrame(float holeHalfX, float holeHalfZ)
+    {
+        const float halfX = 100f;
+        const float halfZ = 80f;
+        var b = new MeshBuilder();
+        void Piece(float x0, float z0, float x1, float z1)
+        {
+            static float U(float x) => ((x / (2f * halfX)) + 0.5f) * 40f;
+            static float V(float z) => ((z / (2f * halfZ)) + 0.5f) * 32f;
+            b.Quad(new Vector3(x0, 0f, z0), new Vector3(x1, 0f, z0), new Vector3(x1, 0f, z1), new Vector3(x0, 0f, z1), new UvRect(U(x0), V(z1), U(x1), V(z0)), Vector3.UnitY);
+        }
+
+        Piece(-halfX, -halfZ, halfX, -holeHalfZ);
+        Piece(-halfX, holeHalfZ, halfX, halfZ);
+        Piece(-halfX, -holeHalfZ, -holeHalfX, holeHalfZ);
+        Piece(holeHalfX, -holeHalfZ, halfX, holeHalfZ);
+        return b.Build("surround");
     }
 
     private static void Markings(Scene scene, Transform parent)
