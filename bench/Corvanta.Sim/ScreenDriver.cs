@@ -54,7 +54,7 @@ internal sealed class ScreenDriver(HeadlessHost host, string command)
         var last = new Vector2(float.NaN);
         bool Ready()
         {
-            if (Control(name) is not { Interactable: true } c || !Uncovered())
+            if (Control(name) is not { Interactable: true } c || !ScreenControls.Uncovered(Engine))
             {
                 return false;
             }
@@ -62,7 +62,7 @@ internal sealed class ScreenDriver(HeadlessHost host, string command)
             var at = c.Rect.ScreenRect.Center;
             var still = at == last;
             last = at;
-            return still && at.X is >= 0f and <= 1920f && at.Y is >= 0f and <= 1080f;
+            return still && ScreenControls.OnCanvas(at);
         }
 
         if (!Await($"'{name}' to be pressable", Ready, StepLimit))
@@ -126,34 +126,7 @@ internal sealed class ScreenDriver(HeadlessHost host, string command)
         Stepped?.Invoke();
     }
 
-    /// <summary>
-    /// The shown button called <paramref name="name"/>: on an object of that name or just under
-    /// it (a button's face sits under its holder). Other objects may share the name (the pitch
-    /// has a point called "Exit"), so buttons are looked for, not names.
-    /// </summary>
-    public UIButton? Control(string name)
-    {
-        foreach (var scene in (ReadOnlySpan<Scene>)[Engine.ActiveScene, Engine.PersistentScene])
-        {
-            foreach (var root in scene.Roots)
-            {
-                buttons.Clear();
-                root.GetComponentsInChildren(buttons);
-                foreach (var b in buttons)
-                {
-                    if (b.IsActiveAndEnabled && (b.Name == name || b.Transform.Parent?.GameObject.Name == name))
-                    {
-                        return b;
-                    }
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private bool Uncovered() =>
-        SceneController.instance?.TransitionCanvas is not { ActiveInHierarchy: true } && Engine.FindComponent<HouseAdCard>()?.Showing is null;
+    public UIButton? Control(string name) => ScreenControls.Find(Engine, name, buttons);
 
     private void CloseAdvertWhenAllowed()
     {

@@ -44,7 +44,7 @@ internal sealed class PressScript(Engine engine, IReadOnlyList<ScriptedPress> pr
         }
 
         var press = presses[next];
-        if (Find(press.Name) is not { Interactable: true } control || !Uncovered())
+        if (ScreenControls.Find(engine, press.Name, buttons) is not { Interactable: true } control || !ScreenControls.Uncovered(engine))
         {
             lastCentre = new(float.NaN);
             return;
@@ -54,7 +54,7 @@ internal sealed class PressScript(Engine engine, IReadOnlyList<ScriptedPress> pr
         var centre = control.Rect.ScreenRect.Center;
         var still = centre == lastCentre;
         lastCentre = centre;
-        if (!still || centre.X is < 0f or > 1920f || centre.Y is < 0f or > 1080f)
+        if (!still || !ScreenControls.OnCanvas(centre))
         {
             return;
         }
@@ -64,30 +64,5 @@ internal sealed class PressScript(Engine engine, IReadOnlyList<ScriptedPress> pr
         lastCentre = new(float.NaN);
         PressedThisFrame = press;
         next++;
-    }
-
-    private bool Uncovered() =>
-        SceneController.instance?.TransitionCanvas is not { ActiveInHierarchy: true } && engine.FindComponent<HouseAdCard>()?.Showing is null;
-
-    /// <summary>The active button with that object name, or whose parent has it (a button inside a named holder).</summary>
-    private UIButton? Find(string name)
-    {
-        foreach (var scene in (ReadOnlySpan<Scene>)[engine.ActiveScene, engine.PersistentScene])
-        {
-            foreach (var root in scene.Roots)
-            {
-                buttons.Clear();
-                root.GetComponentsInChildren(buttons);
-                foreach (var b in buttons)
-                {
-                    if (b.IsActiveAndEnabled && (b.Name == name || b.Transform.Parent?.GameObject.Name == name))
-                    {
-                        return b;
-                    }
-                }
-            }
-        }
-
-        return null;
     }
 }
