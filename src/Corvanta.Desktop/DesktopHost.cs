@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Corvanta.Game;
 using Corvanta.Game.Content;
 using Corvanta.Game.Players;
@@ -96,11 +97,13 @@ internal sealed class DesktopHost
         }
 
         DeviceInput.PublishHints(engine.Input);
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            quitRequested = true;
-        };
+        // Ctrl+C, a kill and a closed terminal all end the loop, so the settings are saved on the way out.
+        PosixSignalRegistration[] stops =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit),
+        ];
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         windowOpenedAt = SinceProcessStart();
@@ -119,6 +122,11 @@ internal sealed class DesktopHost
         }
         finally
         {
+            foreach (var stop in stops)
+            {
+                stop.Dispose();
+            }
+
             settings.Save();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
@@ -296,16 +304,23 @@ internal sealed class DesktopHost
         return 0;
     }
 
+    private void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitRequested = true;
+    }
+
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
     private static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        if (!ScreenshotFolder.TryPrepare(full, out var problem))
         {
-            Directory.CreateDirectory(folder);
+            // A lost screenshot is not worth the match: say so and play on.
+            Console.Error.WriteLine($"corvanta: could not save the screenshot to {full}: {problem}");
+            return;
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -125,12 +125,20 @@ public sealed class LaunchOptions
                             throw new FormatException($"--screenshot writes a PNG: '{o.ScreenshotPath}' should end in .png");
                         }
 
+                        RequireFolderCanExist(arg, o.ScreenshotPath);
                         break;
                     case "--shot":
-                        o.Shots.Add(StageShot.Parse(Value()));
+                        var shot = StageShot.Parse(Value());
+                        RequireFolderCanExist(arg, shot.Path);
+                        o.Shots.Add(shot);
                         break;
                     case "--data-dir":
                         o.DataDirectory = Value();
+                        if (string.IsNullOrWhiteSpace(o.DataDirectory))
+                        {
+                            throw new FormatException($"--data-dir needs a folder, not '{o.DataDirectory}'");
+                        }
+
                         break;
                     case "--set":
                         o.Settings.Add(Setting(Value()));
@@ -180,6 +188,31 @@ public sealed class LaunchOptions
         }
 
         return o;
+    }
+
+    /// <summary>
+    /// Refuses a picture whose folder could never be made (a file stands where a folder should be),
+    /// so a long run does not end on a lost picture. Folders that do not exist yet are made when saving.
+    /// </summary>
+    private static void RequireFolderCanExist(string option, string path)
+    {
+        string? folder;
+        try
+        {
+            folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        }
+        catch (ArgumentException)
+        {
+            throw new FormatException($"{option} cannot write '{path}': not a usable path");
+        }
+
+        for (; !string.IsNullOrEmpty(folder) && !Directory.Exists(folder); folder = Path.GetDirectoryName(folder))
+        {
+            if (File.Exists(folder))
+            {
+                throw new FormatException($"{option} cannot write '{path}': '{folder}' is a file, not a folder");
+            }
+        }
     }
 
     private static int PositiveInt(string option, string text) =>

@@ -50,6 +50,27 @@ internal static class GameProcess
     /// <param name="environment">Extra NAME=VALUE pairs for the game's environment.</param>
     public static Result Run(string dataFolder, TimeSpan timeout, string[] environment, params string[] args)
     {
+        using var process = Start(dataFolder, environment, args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        return Finish(process, timeout, output, error);
+    }
+
+    /// <summary>Waits for a started game to quit, killing it when it does not.</summary>
+    public static Result Finish(Process process, TimeSpan timeout, Task<string> output, Task<string> error)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds} s.");
+        }
+
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the game with its output redirected; the caller reads it and waits.</summary>
+    public static Process Start(string dataFolder, string[] environment, params string[] args)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -70,15 +91,6 @@ internal static class GameProcess
             info.Environment[pair[..eq]] = pair[(eq + 1)..];
         }
 
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds} s.");
-        }
-
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
     }
 }

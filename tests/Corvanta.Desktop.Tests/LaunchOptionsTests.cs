@@ -62,6 +62,55 @@ public sealed class LaunchOptionsTests
         Assert.Equal(expected, error);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void A_blank_data_folder_is_refused(string folder)
+    {
+        var o = LaunchOptions.Parse(["--data-dir", folder], out var error);
+
+        Assert.Null(o);
+        Assert.Equal($"--data-dir needs a folder, not '{folder}'", error);
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "{0}")]
+    [InlineData("--shot", "goal+1={0}")]
+    public void A_picture_under_a_file_is_refused_and_one_in_a_folder_still_to_make_is_taken(string option, string format)
+    {
+        using var temp = new TempFolder();
+        var file = Path.Combine(temp.Path, "notes.txt");
+        File.WriteAllText(file, "x");
+        var underFile = Path.Combine(file, "deeper", "a.png");
+        var toMake = Path.Combine(temp.Path, "new", "deeper", "a.png");
+
+        var refused = LaunchOptions.Parse([option, string.Format(null, format, underFile)], out var error);
+        var taken = LaunchOptions.Parse([option, string.Format(null, format, toMake)], out var noError);
+
+        Assert.Null(refused);
+        Assert.Equal($"{option} cannot write '{underFile}': '{file}' is a file, not a folder", error);
+        Assert.NotNull(taken);
+        Assert.Null(noError);
+        Assert.False(Directory.Exists(Path.Combine(temp.Path, "new")), "parsing made a folder");
+    }
+
+    [Fact]
+    public void A_screenshot_folder_that_cannot_be_made_is_reported_not_thrown()
+    {
+        using var temp = new TempFolder();
+        var file = Path.Combine(temp.Path, "notes.txt");
+        File.WriteAllText(file, "x");
+
+        var blocked = ScreenshotFolder.TryPrepare(Path.Combine(file, "shots", "a.png"), out var problem);
+        var made = ScreenshotFolder.TryPrepare(Path.Combine(temp.Path, "shots", "a.png"), out var none);
+
+        Assert.False(blocked);
+        Assert.False(string.IsNullOrWhiteSpace(problem));
+        Assert.True(made);
+        Assert.Null(none);
+        Assert.True(Directory.Exists(Path.Combine(temp.Path, "shots")));
+    }
+
     [Fact]
     public void Help_lists_every_option()
     {

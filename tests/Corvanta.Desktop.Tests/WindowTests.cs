@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvanta.Desktop.Tests;
 
 /// <summary>The real executable in a real window: its picture and its exit codes.</summary>
@@ -114,6 +116,39 @@ public sealed class WindowTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.DoesNotContain("No sound device", run.Error, StringComparison.Ordinal);
     }
+
+    /// <summary>A game stopped from outside (a kill, a closed terminal) keeps what the player set, like Ctrl+C.</summary>
+    [SkippableTheory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(1)] // SIGHUP
+    [InlineData(2)] // SIGINT
+    public void A_stop_signal_saves_the_settings_and_quits_cleanly(int signal)
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "No X display (DISPLAY is not set): the window test needs one; run under xvfb-run.");
+        using var temp = new TempFolder();
+        var ready = Path.Combine(temp.Path, "menu.png");
+
+        // The menu's picture says the window is up; the frame limit only guards a game that ignores the signal.
+        using var process = GameProcess.Start(temp.Path, [], "--shot", "Menu=" + ready, "--frames", "100000", "--data-dir", temp.Path, "--mute", "--seed", "3", "--set", "Prefs_Duration=2");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        var deadline = DateTime.UtcNow + Timeout;
+        while (!File.Exists(ready) && !process.HasExited && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+        }
+
+        Assert.True(File.Exists(ready), "the menu never showed");
+        Assert.Equal(0, Kill(process.Id, signal));
+        var run = GameProcess.Finish(process, Timeout, output, error);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var saved = File.ReadAllText(Path.Combine(temp.Path, "settings.json"));
+        Assert.Contains("\"Prefs_Duration\": 2", saved, StringComparison.Ordinal);
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 
     [Theory]
     [InlineData("--bogus", "unknown argument '--bogus'")]
