@@ -281,6 +281,21 @@ internal static class MatchCommand
 
         public double MaxSeconds { get; private set; } = 1800;
 
+        private static readonly Dictionary<string, string> Takes = new()
+        {
+            ["--matches"] = "a whole number above 0",
+            ["--seed"] = "a whole number of 0 or more",
+            ["--duration"] = "0 to 3",
+            ["--home"] = "a team id of 0 or more",
+            ["--away"] = "a team id of 0 or more",
+            ["--home-kit"] = "0 or 1",
+            ["--away-kit"] = "0 or 1",
+            ["--mode"] = "friendly, league or penalties",
+            ["--player-home"] = "0 or 1",
+            ["--play-pk"] = "0 or 1",
+            ["--max-seconds"] = "a finite number of seconds above 0",
+        };
+
         public bool Set(string name, string value, out string problem)
         {
             problem = "";
@@ -293,7 +308,7 @@ internal static class MatchCommand
                 case "--seed" when ulong.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s):
                     Seed = s;
                     return true;
-                case "--duration" when isInt:
+                case "--duration" when isInt && n is >= 0 and <= 3:
                     Duration = n;
                     return true;
                 case "--home" when isInt && n >= 0:
@@ -302,26 +317,26 @@ internal static class MatchCommand
                 case "--away" when isInt && n >= 0:
                     Away = n;
                     return true;
-                case "--home-kit" when isInt:
+                case "--home-kit" when isInt && n is 0 or 1:
                     HomeKit = n;
                     return true;
-                case "--away-kit" when isInt:
+                case "--away-kit" when isInt && n is 0 or 1:
                     AwayKit = n;
                     return true;
                 case "--mode" when value is "friendly" or "league" or "penalties":
                     Mode = value;
                     return true;
-                case "--player-home" when isInt:
+                case "--player-home" when isInt && n is 0 or 1:
                     PlayerHome = n;
                     return true;
-                case "--play-pk" when isInt:
+                case "--play-pk" when isInt && n is 0 or 1:
                     PlayPK = n;
                     return true;
-                case "--max-seconds" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0:
+                case "--max-seconds" when OptionNumber.TryReal(value, 0, double.MaxValue, aboveMin: true, out var t):
                     MaxSeconds = t;
                     return true;
                 default:
-                    problem = $"unknown option or bad value '{name} {value}'";
+                    problem = Takes.TryGetValue(name, out var takes) ? $"{name} takes {takes}, not '{value}'" : $"unknown option '{name}'";
                     return false;
             }
         }

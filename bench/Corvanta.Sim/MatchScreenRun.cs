@@ -21,7 +21,7 @@ internal static class MatchScreenRun
             return false;
         }
 
-        if (home >= catalog.Teams.Count || away >= catalog.Teams.Count)
+        if (home < 0 || away < 0 || home >= catalog.Teams.Count || away >= catalog.Teams.Count)
         {
             error.WriteLine($"corvanta-sim {command}: team ids run from 0 to {catalog.Teams.Count - 1}");
             return false;

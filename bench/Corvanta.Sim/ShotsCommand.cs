@@ -22,6 +22,9 @@ internal static class ShotsCommand
                            becomes of N shots from D units (20), computer strikes unless --human
         """;
 
+    /// <summary>Farther than the length of the pitch the striker would stand off it.</summary>
+    private const float MaxDistance = 2 * MatchLayout.GoalLineX;
+
     private static readonly float[] Deviations = [0f, -4f, 4f, -8f, 8f, -2f];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -32,22 +35,23 @@ internal static class ShotsCommand
         float human = 0f;
         float spread = 35f;
         var aim = -1;
-        for (var i = 1; i + 1 < args.Length; i += 2)
+        for (var i = 1; i < args.Length; i += 2)
         {
-            var v = args[i + 1];
+            var v = i + 1 < args.Length ? args[i + 1] : null;
+            double real;
             var ok = args[i] switch
             {
-                "--distance" => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out distance),
-                "--trials" => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out trials),
+                "--distance" => OptionNumber.TryReal(v, 0, MaxDistance, aboveMin: true, out real) && Keep(real, out distance),
+                "--trials" => OptionNumber.TryWhole(v, 1, int.MaxValue, out trials),
                 "--seed" => ulong.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed),
-                "--human" => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out human),
-                "--spread" => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out spread),
-                "--aim" => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out aim),
+                "--human" => OptionNumber.TryReal(v, 0, float.MaxValue, aboveMin: false, out real) && Keep(real, out human),
+                "--spread" => OptionNumber.TryReal(v, 0, 180, aboveMin: false, out real) && Keep(real, out spread),
+                "--aim" => OptionNumber.TryWhole(v, -1, MatchLayout.HomeGoalPoints.Length - 1, out aim),
                 _ => false,
             };
             if (!ok)
             {
-                error.WriteLine($"corvanta-sim shots: bad option '{args[i]} {v}' (try --help)");
+                error.WriteLine($"corvanta-sim shots: bad option '{args[i]} {v}': --distance above 0 up to {MaxDistance}, --trials above 0, --human and --spread 0 or more (spread up to 180), --aim -1 (any) to {MatchLayout.HomeGoalPoints.Length - 1} (try --help)");
                 return 2;
             }
         }
@@ -176,5 +180,11 @@ internal static class ShotsCommand
 
         p.Enabled = false;
         p.Transform.Position = new Vector3(side * 20f, 1f, 70f + (p.Transform.Position.X * 0.1f));
+    }
+
+    private static bool Keep(double value, out float kept)
+    {
+        kept = (float)value;
+        return true;
     }
 }
