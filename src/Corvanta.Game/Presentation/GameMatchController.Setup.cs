@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Game.Content;
 using Corvanta.Game.Data;
 using Corvanta.Game.Match;
 using Corvanta.Platform;
@@ -51,12 +52,13 @@ public partial class GameMatchController
         // The match always runs at its own speed, whatever the screen before it set.
         Engine.Time.TimeScale = MatchController.PlayTimeScale;
         SetMatchSettings();
-        var settings = Engine.Settings;
-        CurrentHomeTeamID = settings.GetInt(SettingsKeys.QuickMatchHomeTeamID);
-        CurrentAwayTeamID = settings.GetInt(SettingsKeys.QuickMatchAwayTeamID);
-        KitHomeTeamID = settings.GetInt(SettingsKeys.KitHomeTeamID);
-        KitAwayTeamID = settings.GetInt(SettingsKeys.KitAwayTeamID);
         CollectTeams();
+        ReadStoredTeams();
+        KitHomeTeamID = StoredInRange(SettingsKeys.KitHomeTeamID, 0, 1, 0);
+        KitAwayTeamID = StoredInRange(SettingsKeys.KitAwayTeamID, 0, 1, 1);
+
+        // The ball's design is shown by the ball itself, which falls back to the first; this only says so.
+        StoredInRange(SettingsKeys.PrefsBall, 0, BallDesigns.Count - 1, 0);
         PickTeams();
         TeamDataParent?.SetActive(false);
         guiManager = GUIManager.instance;
@@ -76,7 +78,39 @@ public partial class GameMatchController
         }
     }
 
-    private void SetMatchSettings() => GameTime = GameTimeFor(Engine.Settings.GetInt(SettingsKeys.PrefsDuration));
+    private void SetMatchSettings() => GameTime = GameTimeFor(StoredInRange(SettingsKeys.PrefsDuration, 0, 3, 0));
+
+    /// <summary>
+    /// The stored team ids; one that names no team gives way to the first team the other side is
+    /// not, so a damaged store still plays two different teams.
+    /// </summary>
+    private void ReadStoredTeams()
+    {
+        var settings = Engine.Settings;
+        var home = settings.GetInt(SettingsKeys.QuickMatchHomeTeamID);
+        var away = settings.GetInt(SettingsKeys.QuickMatchAwayTeamID);
+        if (teams.Count >= 2)
+        {
+            home = StoredInRange(SettingsKeys.QuickMatchHomeTeamID, 0, teams.Count - 1, away == 0 ? 1 : 0);
+            away = StoredInRange(SettingsKeys.QuickMatchAwayTeamID, 0, teams.Count - 1, home == 1 ? 0 : 1);
+        }
+
+        CurrentHomeTeamID = home;
+        CurrentAwayTeamID = away;
+    }
+
+    /// <summary>A stored choice, or <paramref name="fallback"/> with one log line when it is outside what the match offers.</summary>
+    private int StoredInRange(string key, int min, int max, int fallback)
+    {
+        var value = Engine.Settings.GetInt(key);
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+
+        Engine.App.Log($"Setting '{key}' = {value} is outside {min} to {max}; the match plays with {fallback}.");
+        return fallback;
+    }
 
     private void StartQuickMatch()
     {
