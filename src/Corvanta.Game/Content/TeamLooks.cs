@@ -55,6 +55,20 @@ public static class TeamLooks
         }
     }
 
+    /// <summary>
+    /// The screen's team records under their parent (a team's id is its place there), each with
+    /// its crest and kits painted; <paramref name="teams"/> lists them in id order.
+    /// </summary>
+    public static GameObject BuildTeams(Scene scene, out List<TeamDataObject> teams)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var parent = TeamParent.Build(scene, TeamCatalog.Shared.Teams);
+        teams = [];
+        TeamDataObject.FindTeams(parent, teams);
+        ApplyAll(teams);
+        return parent;
+    }
+
     /// <summary>Every team's crest and kits, painted side by side on the machine's cores.</summary>
     public static void ApplyAll(IReadOnlyList<TeamDataObject> teams)
     {

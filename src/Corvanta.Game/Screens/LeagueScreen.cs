@@ -32,10 +32,7 @@ public static partial class LeagueScreen
         ArgumentNullException.ThrowIfNull(scene);
         ShellServices.Install(scene);
 
-        var teamParent = TeamParent.Build(scene, TeamCatalog.Shared.Teams);
-        var teams = new List<TeamDataObject>();
-        TeamDataObject.FindTeams(teamParent, teams);
-        TeamLooks.ApplyAll(teams);
+        var teamParent = TeamLooks.BuildTeams(scene, out var teams);
 
         var managerObject = scene.Create("League");
         managerObject.AddComponent<AudioSource>();

@@ -37,10 +37,7 @@ public static partial class QuickMatchConfigScreen
         ArgumentNullException.ThrowIfNull(scene);
         Shell.ShellServices.Install(scene);
 
-        var teamParent = TeamParent.Build(scene, TeamCatalog.Shared.Teams);
-        var teams = new List<TeamDataObject>();
-        TeamDataObject.FindTeams(teamParent, teams);
-        TeamLooks.ApplyAll(teams);
+        var teamParent = TeamLooks.BuildTeams(scene, out var teams);
 
         var looks = new CharacterMaterials();
         var stage = BuildStage(scene);

@@ -17,12 +17,7 @@ internal sealed class ConfigScreenFixture
 {
     public ConfigScreenFixture(params (string Key, int Value)[] stored)
     {
-        SceneController.instance = null;
-        AdsManager.instance = null;
-        MusicManager.instance = null;
-        MatchController.instance = null;
-        GUIManager.instance = null;
-        GameMatchController.instance = null;
+        ScreenSingletons.Forget();
         Settings = new SettingsStore();
         foreach (var (key, value) in stored)
         {

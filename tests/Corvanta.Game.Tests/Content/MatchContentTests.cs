@@ -12,9 +12,7 @@ public sealed class MatchContentTests
     [Fact]
     public void The_match_screen_dresses_numbers_poses_and_runs_the_modelled_footballers()
     {
-        MatchController.instance = null;
-        GUIManager.instance = null;
-        GameMatchController.instance = null;
+        ScreenSingletons.Forget();
         var settings = new SettingsStore();
         settings.SetInt(SettingsKeys.QuickMatchHomeTeamID, 0);
         settings.SetInt(SettingsKeys.QuickMatchAwayTeamID, 3);

@@ -24,9 +24,7 @@ internal sealed class FlowFixture
 
     private FlowFixture(bool start, (string Key, int Value)[] stored)
     {
-        MatchController.instance = null;
-        GUIManager.instance = null;
-        GameMatchController.instance = null;
+        ScreenSingletons.Forget();
         Settings = new SettingsStore();
         Settings.SetInt(SettingsKeys.QuickMatchHomeTeamID, HomeTeam);
         Settings.SetInt(SettingsKeys.QuickMatchAwayTeamID, AwayTeam);

@@ -17,12 +17,7 @@ internal sealed class LeagueFixture
 {
     public LeagueFixture(SettingsStore settings, ulong seed = 5)
     {
-        SceneController.instance = null;
-        AdsManager.instance = null;
-        MusicManager.instance = null;
-        MatchController.instance = null;
-        GUIManager.instance = null;
-        GameMatchController.instance = null;
+        ScreenSingletons.Forget();
         Settings = settings;
         Host = new HeadlessHost(seed: seed, settings: settings);
         ScreenCatalog.RegisterAll(Engine);

@@ -15,9 +15,7 @@ internal sealed class SelectTeamFixture : IDisposable
 {
     public SelectTeamFixture(bool withLeague, params (string Key, int Value)[] stored)
     {
-        SceneController.instance = null;
-        MusicManager.instance = null;
-        AdsManager.instance = null;
+        ScreenSingletons.Forget();
         Folder = Path.Combine(Path.GetTempPath(), "corvanta-leaguesel-" + Guid.NewGuid().ToString("N"));
         Log = new MemoryLogSink();
         Settings = SettingsStore.Open(Folder, Log);

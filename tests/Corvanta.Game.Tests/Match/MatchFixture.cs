@@ -16,9 +16,7 @@ internal sealed class MatchFixture
 
     public MatchFixture(bool playerHome = true, bool homeBall = true)
     {
-        MatchController.instance = null;
-        GUIManager.instance = null;
-        GameMatchController.instance = null;
+        ScreenSingletons.Forget();
 
         Host = new HeadlessHost(seed: 3);
         var scene = Host.Engine.ActiveScene;

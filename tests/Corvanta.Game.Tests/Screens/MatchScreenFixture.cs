@@ -11,9 +11,7 @@ internal sealed class MatchScreenFixture
 {
     public MatchScreenFixture()
     {
-        MatchController.instance = null;
-        GUIManager.instance = null;
-        GameMatchController.instance = null;
+        ScreenSingletons.Forget();
         Host = new HeadlessHost(seed: 5);
         Host.Engine.Screens.Register(GameMatchScreen.Name, GameMatchScreen.Build);
         Host.Engine.Screens.LoadImmediately(GameMatchScreen.Name);

@@ -16,9 +16,7 @@ internal sealed class MenuFixture : IDisposable
 
     public MenuFixture(string? dataFolder = null, params (string Key, int Value)[] stored)
     {
-        SceneController.instance = null;
-        MusicManager.instance = null;
-        AdsManager.instance = null;
+        ScreenSingletons.Forget();
         DataFolder = dataFolder;
         var log = new MemoryLogSink();
         Settings = dataFolder is null ? new SettingsStore() : SettingsStore.Open(dataFolder, log);

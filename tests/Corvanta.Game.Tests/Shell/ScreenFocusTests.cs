@@ -64,9 +64,7 @@ public sealed class ScreenFocusTests
 
     private static (HeadlessHost Host, Engine Engine) Open(string screen)
     {
-        SceneController.instance = null;
-        MusicManager.instance = null;
-        AdsManager.instance = null;
+        ScreenSingletons.Forget();
         var host = new HeadlessHost(seed: 9, settings: new SettingsStore());
         ScreenCatalog.RegisterAll(host.Engine);
         host.Engine.Screens.LoadImmediately(screen);

@@ -19,9 +19,7 @@ internal sealed class StoreFixture : IDisposable
 
     public StoreFixture(float frameTime, params (string Key, int Value)[] stored)
     {
-        AdsManager.instance = null;
-        SceneController.instance = null;
-        MusicManager.instance = null;
+        ScreenSingletons.Forget();
         Folder = Path.Combine(Path.GetTempPath(), "corvanta-store-" + Guid.NewGuid().ToString("N"));
         Settings = SettingsStore.Open(Folder, new MemoryLogSink());
         foreach (var (key, value) in stored)
