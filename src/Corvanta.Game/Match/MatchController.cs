@@ -32,6 +32,9 @@ public partial class MatchController : Component
     /// <summary>The human controls the home team.</summary>
     public bool IsPlayerHome;
 
+    /// <summary>How well the computer's side plays; the director sets the stored level before kick-off.</summary>
+    public DifficultyProfile Difficulty = DifficultyProfile.Normal;
+
     /// <summary>A goal celebration is under way.</summary>
     public bool IsGoalScored;
 
