@@ -172,8 +172,26 @@ internal static class MatchCommand
             ["alloc_bytes_per_frame"] = stats.PlayFrames > 0 ? Math.Round((double)stats.PlayBytes / stats.PlayFrames, 1) : 0,
         };
         shots.Write(line);
+        if (MatchController.instance?.Stats is { } tallied)
+        {
+            line["stats"] = StatsLine(tallied);
+        }
+
         return line;
     }
+
+    /// <summary>The match's own tally, as the statistics page shows it: [home, away] per figure.</summary>
+    private static Dictionary<string, int[]> StatsLine(MatchStats s) => new()
+    {
+        ["possession"] = [s.PossessionPercentHome, s.PossessionPercentAway],
+        ["shots"] = [s.ShotsHome, s.ShotsAway],
+        ["shots_on_target"] = [s.ShotsOnTargetHome, s.ShotsOnTargetAway],
+        ["passes"] = [s.PassesHome, s.PassesAway],
+        ["passes_completed"] = [s.PassesCompletedHome, s.PassesCompletedAway],
+        ["corners"] = [s.CornersHome, s.CornersAway],
+        ["tackles_won"] = [s.TacklesWonHome, s.TacklesWonAway],
+        ["saves"] = [s.SavesHome, s.SavesAway],
+    };
 
     /// <summary>The run's figures over all its matches: the computer's goals against the autopilot's.</summary>
     private sealed class Summary(Options o)
