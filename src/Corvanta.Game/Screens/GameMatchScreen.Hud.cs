@@ -217,6 +217,9 @@ public static partial class GameMatchScreen
         shootOut.GameObject.SetActive(false);
         hud.Objects[3] = shootOut.GameObject;
 
+        // The figures' page covers the score; the second-half button stays above it.
+        StatsPage(hud, panel, card);
+
         // Astride the card's lower edge, so the card needs no room kept empty for it at full time.
         var secondHalf = Button(hud, card, ButtonSecondHalf, "StartSecondHalf", new(0.5f, 1f), new(0, 6), new(500, 88), "SEGUNDO TIEMPO", ShootAction);
         Whole(secondHalf).SetActive(false);
