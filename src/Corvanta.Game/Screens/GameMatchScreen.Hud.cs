@@ -79,7 +79,13 @@ public static partial class GameMatchScreen
         Scoreboard(hud);
         Result(hud);
         Controls(hud, match);
-        Joystick(hud);
+        var watched = MatchWatch.IsRequested(scene.Engine);
+        if (!watched)
+        {
+            // A watched match has no stick: the footballers read the axes its autopilot writes.
+            Joystick(hud);
+        }
+
         Pause(hud, match);
         ShootOutAnnouncement(hud);
         FullTimeActions(hud);
@@ -106,7 +112,7 @@ public static partial class GameMatchScreen
             AwayPrimary = [.. hud.AwayPrimary],
             AwaySecondary = [.. hud.AwaySecondary],
         });
-        root.AddComponent(new GUIManager
+        var gui = root.AddComponent(new GUIManager
         {
             panelAnimators = hud.Panels,
             labelTexts = hud.Labels,
@@ -115,6 +121,10 @@ public static partial class GameMatchScreen
             images = hud.Images,
             objects = hud.Objects,
         });
+        if (watched)
+        {
+            Watch(hud, root, match, director, gui);
+        }
     }
 
     private static void OpeningCover(Hud hud)
