@@ -85,8 +85,8 @@ public sealed partial class Quick_Match_Controller : Component
     public GameObject? Difficulty;
     public UIText? DifficultyText;
 
-    /// <summary>Opens the match to be watched, both sides played by the computer; friendlies only.</summary>
-    public UIButton? WatchButton;
+    /// <summary>The button that opens the match to be watched, both sides played by the computer; friendlies only.</summary>
+    public GameObject? WatchButton;
 
     /// <summary>The team pickers, and the captions shown instead of them in a league match.</summary>
     public GameObject? ScrollViewHomeTeam;
@@ -191,7 +191,7 @@ public sealed partial class Quick_Match_Controller : Component
             HomeText?.SetActive(true);
             AwayText?.SetActive(true);
             PenaltyKicks?.SetActive(false);
-            WatchButton?.GameObject.SetActive(false);
+            WatchButton?.SetActive(false);
             Apply(LeagueLayout);
             home = StoredTeam(SettingsKeys.TournamentHomeTeamID, DefaultHomeTeamID);
             away = StoredTeam(SettingsKeys.TournamentAwayTeamID, DefaultAwayTeamID);
@@ -208,7 +208,7 @@ public sealed partial class Quick_Match_Controller : Component
             PenaltyKicks?.SetActive(false);
             Duration?.SetActive(false);
             Difficulty?.SetActive(false);
-            WatchButton?.GameObject.SetActive(false);
+            WatchButton?.SetActive(false);
             Apply(PenaltyKicksLayout);
         }
 

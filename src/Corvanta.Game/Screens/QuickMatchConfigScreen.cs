@@ -115,7 +115,7 @@ public static partial class QuickMatchConfigScreen
         // Opposite the way back: watching is a side road, the start button stays the main one.
         var watch = UiKit.Button(ui.Scene, ui.Root, "Watch", TopLeft, new(CanvasWidth - UiKit.SafeMargin - 140, 84), new(280, 84), WatchCaption, null, primary: false);
         watch.Click += ui.Controller.WatchMatchButton;
-        ui.Controller.WatchButton = watch;
+        ui.Controller.WatchButton = UiKit.Whole(watch);
     }
 
     /// <summary>The start button under the choices, and the hint beside the kit switches when the two kits clash.</summary>
