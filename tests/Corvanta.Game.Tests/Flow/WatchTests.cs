@@ -51,6 +51,33 @@ public sealed class WatchTests
     }
 
     [Fact]
+    public void A_watched_level_match_with_penalties_goes_through_its_shoot_out_the_directions_picked_for_the_watched_side()
+    {
+        var f = FlowFixture.Watched((SettingsKeys.PrefsPlayPK, 1));
+        f.KickOff();
+        f.EndHalfNow();
+        f.PlaySecondHalf();
+        f.Director.HomeScore = 1;
+        f.Director.AwayScore = 1;
+        f.EndHalfNow();
+        var directions = f.Gui.panelAnimators[GameMatchController.PanelPenaltyDirections].GameObject;
+        var offered = false;
+
+        f.RunUntil(
+            () =>
+            {
+                offered |= f.PanelShown(GameMatchController.PanelPenaltyDirections);
+                Assert.False(directions.ActiveSelf);
+                return f.PanelShown(GameMatchController.PanelFullTime);
+            },
+            300);
+
+        Assert.True(offered);
+        Assert.True(f.Director.HomePenaltyScore + f.Director.AwayPenaltyScore > 0);
+        Assert.NotEqual(f.Director.HomePenaltyScore, f.Director.AwayPenaltyScore);
+    }
+
+    [Fact]
     public void Any_key_shows_the_way_out_for_a_few_seconds_and_moves_nobody()
     {
         var f = FlowFixture.Watched();
