@@ -55,8 +55,6 @@ public sealed class MatchWatcher : Component
     private Autopilot? autopilot;
     private Action? onFrameStarting;
     private double bannerUntil = double.NegativeInfinity;
-    private float lastHorizontal;
-    private float lastVertical;
     private double halfTimeShownAt = double.NaN;
     private double penaltyOfferedAt = double.NaN;
     private bool pausedAtFrameStart;
@@ -122,8 +120,9 @@ public sealed class MatchWatcher : Component
             return;
         }
 
+        // The movement keys and the stick press the menu directions too, so the actions tell of every key.
         var input = Engine.Input;
-        var keyed = input.GetAxis(Autopilot.HorizontalAxis) != lastHorizontal || input.GetAxis(Autopilot.VerticalAxis) != lastVertical;
+        var keyed = false;
         foreach (var action in DeviceActions)
         {
             keyed |= input.GetActionDown(action);
@@ -136,10 +135,6 @@ public sealed class MatchWatcher : Component
 
         pausedAtFrameStart = Paused;
         autopilot?.Drive();
-
-        // The stick the autopilot wrote: a change by the next frame came from a device.
-        lastHorizontal = input.GetAxis(Autopilot.HorizontalAxis);
-        lastVertical = input.GetAxis(Autopilot.VerticalAxis);
         var reachable = Gui is { } gui && gui.activePanels.Contains(GameMatchController.PanelControls);
         shoot.Advance(input, Gui, reachable);
         run.Advance(input, Gui, reachable);

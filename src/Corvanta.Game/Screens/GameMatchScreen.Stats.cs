@@ -49,7 +49,7 @@ public static partial class GameMatchScreen
             shares[i] = share;
         }
 
-        var flip = UiKit.Button(hud.Scene, card, StatsButtonName, new(0.5f, 1f), new(392, 6), new(236, 72), MatchStatsPage.ShowCaption, StatsAction, primary: false);
+        var flip = UiKit.Button(hud.Scene, card, StatsButtonName, new(0.5f, 1f), new(388, 6), new(264, 72), MatchStatsPage.ShowCaption, StatsAction, primary: false);
         var stats = panel.AddComponent(new MatchStatsPage
         {
             Page = page,

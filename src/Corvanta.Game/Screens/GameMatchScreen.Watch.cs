@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvanta.Game.Match;
 using Corvanta.Game.Presentation;
 using Corvanta.Platform;
