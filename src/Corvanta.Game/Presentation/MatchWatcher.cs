@@ -81,7 +81,11 @@ public sealed class MatchWatcher : Component
         }
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => StopListening();
+
+    protected override void OnDestroy() => StopListening();
+
+    private void StopListening()
     {
         if (onFrameStarting is not null)
         {
