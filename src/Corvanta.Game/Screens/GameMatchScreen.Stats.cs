@@ -28,8 +28,9 @@ public static partial class GameMatchScreen
     {
         var page = Node(hud, card, "StatsPage", new(0.5f, 0f), new(0, 104 + 165), new(1000, 330)).GameObject;
         Box(hud, page, "Well", new(0.5f, 0.5f), Vector2.Zero, new(1000, 330), StatsWell, 16);
-        StatsName(hud, page, "HomeShort", hud.Labels[10], new(-400, 26));
-        StatsName(hud, page, "AwayShort", hud.Labels[11], new(400, 26));
+        // In the bars' colours: the home share gold, the away share the light track.
+        StatsName(hud, page, "HomeShort", hud.Labels[10], new(-400, 26), Accent);
+        StatsName(hud, page, "AwayShort", hud.Labels[11], new(400, 26), Ink);
 
         var rows = MatchStatsPage.RowCaptions.Length;
         var homeValues = new UIText[rows];
@@ -42,7 +43,7 @@ public static partial class GameMatchScreen
             homeValues[i] = Label(hud, row, "Home", new(0.5f, 0.5f), new(-400, -2), new(160, 32), 28, "0", Ink, bold: true);
             Label(hud, row, "Caption", new(0.5f, 0.5f), new(0, -4), new(560, 28), 22, MatchStatsPage.RowCaptions[i], Muted, bold: true);
             awayValues[i] = Label(hud, row, "Away", new(0.5f, 0.5f), new(400, -2), new(160, 32), 28, "0", Ink, bold: true);
-            var bar = Box(hud, row, "Bar", new(0.5f, 0.5f), new(0, 13), new(StatsBarWidth, 5), new Color(255, 255, 255, 60), 2.5f);
+            var bar = Box(hud, row, "Bar", new(0.5f, 0.5f), new(0, 13), new(StatsBarWidth, 5), new Color(255, 255, 255, 110), 2.5f);
             var share = Node(hud, bar, "Home", new(0f, 0.5f), Vector2.Zero, new(StatsBarWidth / 2, 5));
             share.Pivot = new(0f, 0.5f);
             share.GameObject.AddComponent(new UIImage { Color = Accent, CornerRadius = 2.5f, RaycastTarget = false });
@@ -63,9 +64,9 @@ public static partial class GameMatchScreen
         page.SetActive(false);
     }
 
-    private static void StatsName(Hud hud, GameObject parent, string name, UIText fullName, Vector2 at)
+    private static void StatsName(Hud hud, GameObject parent, string name, UIText fullName, Vector2 at, Color colour)
     {
-        var label = Label(hud, parent, name, new(0.5f, 0f), at, new(200, 40), 30, "", Accent, bold: true);
+        var label = Label(hud, parent, name, new(0.5f, 0f), at, new(200, 40), 30, "", colour, bold: true);
         label.GameObject.AddComponent(new LabelMirror { Source = fullName, Target = label, Format = TeamShortName.Of });
     }
 }
