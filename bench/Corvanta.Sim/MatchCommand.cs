@@ -8,6 +8,7 @@ using Corvanta.Game.Match;
 using Corvanta.Game.Players;
 using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
+using Corvanta.Game.Shell;
 using Corvanta.Platform;
 
 namespace Corvanta.Sim;
@@ -24,11 +25,12 @@ internal static class MatchCommand
     public const string Usage = """
           match [--matches N] [--seed S] [--duration D] [--home ID] [--away ID]
                 [--home-kit K] [--away-kit K] [--mode friendly|league|penalties]
-                [--player-home 0|1] [--play-pk 0|1] [--max-seconds T]
-                           whole matches on the match screen, one JSON line each
+                [--player-home 0|1] [--play-pk 0|1] [--max-seconds T] [--difficulty 0|1|2]
+                           whole matches on the match screen, one JSON line each, then a
+                           summary line with the computer's mean goal difference
                            (stored keys: Prefs_Duration, QuickMatchHomeTeamID, QuickMatchAwayTeamID,
                            KitHomeTeamID, KitAwayTeamID, Prefs_Tournament, Prefs_Penalty_Kicks,
-                           IsPlayerHome, Prefs_PlayPK)
+                           IsPlayerHome, Prefs_PlayPK, Opt_Difficulty: 0 Fácil, 1 Normal, 2 Difícil)
         """;
 
     private const float FrameTime = 1f / 60f;
@@ -60,16 +62,19 @@ internal static class MatchCommand
             return 2;
         }
 
+        var summary = new Summary(o);
         for (var m = 0; m < o.Matches; m++)
         {
             var result = PlayOne(o, o.Seed + (ulong)m, catalog);
-            output.WriteLine(result);
+            summary.Add(result);
+            output.WriteLine(JsonSerializer.Serialize(result, JsonOptions));
         }
 
+        output.WriteLine(JsonSerializer.Serialize(summary.Line(), JsonOptions));
         return 0;
     }
 
-    private static string PlayOne(Options o, ulong seed, TeamCatalog catalog)
+    private static Dictionary<string, object> PlayOne(Options o, ulong seed, TeamCatalog catalog)
     {
         MatchScreenRun.ForgetLastScreen();
 
@@ -83,6 +88,7 @@ internal static class MatchCommand
         settings.SetInt(SettingsKeys.PrefsPenaltyKicks, o.Mode == "penalties" ? 1 : 0);
         settings.SetInt(SettingsKeys.IsPlayerHome, o.PlayerHome);
         settings.SetInt(SettingsKeys.PrefsPlayPK, o.PlayPK);
+        settings.SetInt(OptionKeys.Difficulty, o.Difficulty);
         var wonBefore = settings.GetInt(SettingsKeys.MatchWonCount);
 
         var host = new HeadlessHost(seed, FrameTime, settings) { PreparesDraw = false };
@@ -166,7 +172,56 @@ internal static class MatchCommand
             ["alloc_bytes_per_frame"] = stats.PlayFrames > 0 ? Math.Round((double)stats.PlayBytes / stats.PlayFrames, 1) : 0,
         };
         shots.Write(line);
-        return JsonSerializer.Serialize(line, JsonOptions);
+        if (MatchController.instance?.Stats is { } tallied)
+        {
+            line["stats"] = StatsLine(tallied);
+        }
+
+        return line;
+    }
+
+    /// <summary>The match's own tally, as the statistics page shows it: [home, away] per figure.</summary>
+    private static Dictionary<string, int[]> StatsLine(MatchStats s) => new()
+    {
+        ["possession"] = [s.PossessionPercentHome, s.PossessionPercentAway],
+        ["shots"] = [s.ShotsHome, s.ShotsAway],
+        ["shots_on_target"] = [s.ShotsOnTargetHome, s.ShotsOnTargetAway],
+        ["passes"] = [s.PassesHome, s.PassesAway],
+        ["passes_completed"] = [s.PassesCompletedHome, s.PassesCompletedAway],
+        ["corners"] = [s.CornersHome, s.CornersAway],
+        ["tackles_won"] = [s.TacklesWonHome, s.TacklesWonAway],
+        ["saves"] = [s.SavesHome, s.SavesAway],
+    };
+
+    /// <summary>The run's figures over all its matches: the computer's goals against the autopilot's.</summary>
+    private sealed class Summary(Options o)
+    {
+        private int matches;
+        private int humanGoals;
+        private int computerGoals;
+
+        public void Add(Dictionary<string, object> line)
+        {
+            // Outside a league match the human plays the home side.
+            var humanHome = o.Mode != "league" || o.PlayerHome == 1;
+            var home = (int)line["home_goals"];
+            var away = (int)line["away_goals"];
+            humanGoals += humanHome ? home : away;
+            computerGoals += humanHome ? away : home;
+            matches++;
+        }
+
+        public Dictionary<string, object> Line() => new()
+        {
+            ["summary"] = true,
+            ["matches"] = matches,
+            ["difficulty"] = o.Difficulty,
+            ["computer_goals_mean"] = Mean(computerGoals),
+            ["human_goals_mean"] = Mean(humanGoals),
+            ["computer_goal_difference_mean"] = Mean(computerGoals - humanGoals),
+        };
+
+        private double Mean(int total) => matches == 0 ? 0 : Math.Round((double)total / matches, 3);
     }
 
     /// <summary>Counts what the match state shows each frame: restarts by kind, catches, the half-time score.</summary>
@@ -281,6 +336,8 @@ internal static class MatchCommand
 
         public double MaxSeconds { get; private set; } = 1800;
 
+        public int Difficulty { get; private set; } = DifficultyProfile.NormalLevel;
+
         private static readonly Dictionary<string, string> Takes = new()
         {
             ["--matches"] = "a whole number above 0",
@@ -294,6 +351,7 @@ internal static class MatchCommand
             ["--player-home"] = "0 or 1",
             ["--play-pk"] = "0 or 1",
             ["--max-seconds"] = "a finite number of seconds above 0",
+            ["--difficulty"] = "0, 1 or 2",
         };
 
         public bool Set(string name, string value, out string problem)
@@ -331,6 +389,9 @@ internal static class MatchCommand
                     return true;
                 case "--play-pk" when isInt && n is 0 or 1:
                     PlayPK = n;
+                    return true;
+                case "--difficulty" when isInt && n is >= 0 and <= 2:
+                    Difficulty = n;
                     return true;
                 case "--max-seconds" when OptionNumber.TryReal(value, 0, double.MaxValue, aboveMin: true, out var t):
                     MaxSeconds = t;

@@ -52,6 +52,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Frame_starting_comes_before_the_fixed_steps_and_what_it_writes_is_pressed_that_frame()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var go = host.Engine.CreateObject("P");
+        var probe = go.AddComponent(new Probe { Label = "p", Journal = journal });
+        probe.OnUpdate = p => journal.Add(p.Engine.Input.GetActionDown("Stand-in") ? "pressed" : "not pressed");
+        host.Engine.Time.FixedDeltaTime = 1f / 60f;
+        host.Step();
+        var pressing = true;
+        host.Engine.FrameStarting += () =>
+        {
+            journal.Add("starting");
+            host.Engine.Input.SetAction("Stand-in", pressing);
+        };
+
+        journal.Clear();
+        host.Step();
+        pressing = false;
+        host.Step();
+
+        Assert.Equal(["starting", "p:FixedUpdate", "p:Update", "pressed", "p:LateUpdate", "starting", "p:FixedUpdate", "p:Update", "not pressed", "p:LateUpdate"], journal);
+    }
+
+    [Fact]
     public void Deactivating_a_parent_disables_the_subtree_and_reactivating_does_not_start_again()
     {
         var host = new HeadlessHost();

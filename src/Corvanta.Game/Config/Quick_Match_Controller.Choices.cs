@@ -25,6 +25,10 @@ public sealed partial class Quick_Match_Controller
 
     public void RightArrowPenalty() => StepPenalty(1);
 
+    public void LeftArrowDifficulty() => StepDifficulty(-1);
+
+    public void RightArrowDifficulty() => StepDifficulty(1);
+
     public void LeftArrowBall() => StepBall(-1);
 
     public void RightArrowBall() => StepBall(1);
@@ -41,6 +45,13 @@ public sealed partial class Quick_Match_Controller
         penaltyCounter = Wrap(penaltyCounter + step, playPenalty.Length);
         PlayTap();
         RefreshPenalty();
+    }
+
+    private void StepDifficulty(int step)
+    {
+        difficultyCounter = Wrap(difficultyCounter + step, difficulties.Length);
+        PlayTap();
+        RefreshDifficulty();
     }
 
     private void StepBall(int step)
@@ -62,6 +73,8 @@ public sealed partial class Quick_Match_Controller
 
         DurationLockNote?.SetActive(!CanPlayTime);
     }
+
+    private void RefreshDifficulty() => SetText(DifficultyText, Entry(difficulties, difficultyCounter));
 
     private void RefreshPenalty() => SetText(PenaltyText, Entry(playPenalty, penaltyCounter));
 

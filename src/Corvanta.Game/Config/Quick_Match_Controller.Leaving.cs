@@ -1,4 +1,6 @@
 using Corvanta.Game.Data;
+using Corvanta.Game.Players;
+using Corvanta.Game.Presentation;
 using Corvanta.Game.Shell;
 using Corvanta.Platform;
 
@@ -17,7 +19,12 @@ public sealed partial class Quick_Match_Controller
     public bool IsLeaving { get; private set; }
 
     /// <summary>Stores the choices and opens the match through the loader, with an interstitial; a locked choice only buzzes.</summary>
-    public void QuickMatchButton()
+    public void QuickMatchButton() => OpenWithChoices(watch: false);
+
+    /// <summary>As the start button, but the match is watched: the computer plays both sides and no result is kept.</summary>
+    public void WatchMatchButton() => OpenWithChoices(watch: !IsLeague && !IsPenaltyKicks);
+
+    private void OpenWithChoices(bool watch)
     {
         if (IsLeaving)
         {
@@ -41,6 +48,12 @@ public sealed partial class Quick_Match_Controller
         settings.SetInt(SettingsKeys.PrefsDuration, penaltyKicks ? 0 : durationCounter);
         settings.SetInt(SettingsKeys.PrefsPlayPK, league || penaltyKicks ? 0 : penaltyCounter);
         settings.SetInt(SettingsKeys.PrefsBall, ballCounter);
+        if (!penaltyKicks && difficultyCounter != DifficultyProfile.StoredLevel(Engine))
+        {
+            settings.SetInt(OptionKeys.Difficulty, difficultyCounter);
+        }
+
+        MatchWatch.Request(Engine, watch);
         PlayTap();
         IsLeaving = true;
         StartRoutine(nameof(OpenMatch), OpenMatch());

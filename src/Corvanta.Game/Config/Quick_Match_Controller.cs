@@ -1,5 +1,7 @@
 using Corvanta.Game.Content;
 using Corvanta.Game.Data;
+using Corvanta.Game.Players;
+using Corvanta.Game.Presentation;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Config;
@@ -29,6 +31,9 @@ public sealed partial class Quick_Match_Controller : Component
     public int durationCounter;
     public int penaltyCounter;
     public int ballCounter;
+
+    /// <summary>The computer's level: 0 Fácil, 1 Normal, 2 Difícil.</summary>
+    public int difficultyCounter = DifficultyProfile.NormalLevel;
 
     /// <summary>The chosen length and ball may be played (bought, or the first one).</summary>
     public bool CanPlayTime = true;
@@ -74,9 +79,14 @@ public sealed partial class Quick_Match_Controller : Component
     public Transform? CharactersUIHomeParent;
     public Transform? CharactersUIAwayParent;
 
-    /// <summary>The shoot-out choice and the length choice.</summary>
+    /// <summary>The shoot-out choice, the length choice and the computer's level.</summary>
     public GameObject? PenaltyKicks;
     public GameObject? Duration;
+    public GameObject? Difficulty;
+    public UIText? DifficultyText;
+
+    /// <summary>The button that opens the match to be watched, both sides played by the computer; friendlies only.</summary>
+    public GameObject? WatchButton;
 
     /// <summary>The team pickers, and the captions shown instead of them in a league match.</summary>
     public GameObject? ScrollViewHomeTeam;
@@ -127,6 +137,7 @@ public sealed partial class Quick_Match_Controller : Component
     public string[] durations = [];
     public string[] playPenalty = [];
     public string[] ballNames = [];
+    public string[] difficulties = DifficultyProfile.Names;
     public Sprite[] balls = [];
 
     /// <summary>The team records, in id order.</summary>
@@ -154,6 +165,10 @@ public sealed partial class Quick_Match_Controller : Component
         Engine.Time.TimeScale = 1f;
         var settings = Engine.Settings;
         var league = IsLeague;
+
+        // Whatever was watched before, what this screen opens next is played unless asked again.
+        MatchWatch.Request(Engine, false);
+        difficultyCounter = DifficultyProfile.StoredLevel(Engine);
         CollectTeams();
         ShowPickerCrests();
         HomePreview = MakePreview(0, CharactersUIHomeParent);
@@ -176,6 +191,7 @@ public sealed partial class Quick_Match_Controller : Component
             HomeText?.SetActive(true);
             AwayText?.SetActive(true);
             PenaltyKicks?.SetActive(false);
+            WatchButton?.SetActive(false);
             Apply(LeagueLayout);
             home = StoredTeam(SettingsKeys.TournamentHomeTeamID, DefaultHomeTeamID);
             away = StoredTeam(SettingsKeys.TournamentAwayTeamID, DefaultAwayTeamID);
@@ -191,11 +207,14 @@ public sealed partial class Quick_Match_Controller : Component
             SetText(VSText, PenaltyKicksTitle);
             PenaltyKicks?.SetActive(false);
             Duration?.SetActive(false);
+            Difficulty?.SetActive(false);
+            WatchButton?.SetActive(false);
             Apply(PenaltyKicksLayout);
         }
 
         RefreshDuration();
         RefreshPenalty();
+        RefreshDifficulty();
         RefreshBall();
         CanPlayBall = true;
         CanPlayTime = true;

@@ -35,6 +35,7 @@ public partial class MatchController
         }
 
         FirstShootOK = false;
+        Stats?.Goal(isHomeGoal);
         if (gameController is { } director)
         {
             if (isHomeGoal)

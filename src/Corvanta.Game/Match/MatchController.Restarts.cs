@@ -48,6 +48,7 @@ public partial class MatchController
         }
 
         IsBallExit = true;
+        Stats?.BallOut();
         StartRoutine(nameof(BallSideExitCoroutine), BallSideExitCoroutine(exitPosition));
     }
 
@@ -60,6 +61,7 @@ public partial class MatchController
         }
 
         IsBallExit = true;
+        Stats?.BallOut();
         StartRoutine(nameof(BallBottomExitCoroutine), BallBottomExitCoroutine(isHomeSide, exitPosition));
     }
 
@@ -181,6 +183,10 @@ public partial class MatchController
 
         // Corner for the attackers of that goal, goal kick for its defenders.
         r.HomeAwarded = r.Corner ? !r.IsHomeSide : r.IsHomeSide;
+        if (r.Corner)
+        {
+            Stats?.Corner(r.HomeAwarded);
+        }
         IsHomeBall = !r.IsHomeSide;
     }
 

@@ -32,6 +32,14 @@ public partial class MatchController : Component
     /// <summary>The human controls the home team.</summary>
     public bool IsPlayerHome;
 
+    private MatchStats? stats;
+
+    /// <summary>The screen's tally of the match, when it keeps one.</summary>
+    public MatchStats? Stats => stats is { IsDestroyed: false } ? stats : stats = GetComponent<MatchStats>();
+
+    /// <summary>How well the computer's side plays; the director sets the stored level before kick-off.</summary>
+    public DifficultyProfile Difficulty = DifficultyProfile.Normal;
+
     /// <summary>A goal celebration is under way.</summary>
     public bool IsGoalScored;
 

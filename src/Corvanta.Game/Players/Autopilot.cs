@@ -48,8 +48,10 @@ public sealed class Autopilot : Component
     private const float ForwardGain = 10f;
     private const float FreeRoom = 8f;
 
-    private readonly ActionTap shoot = new(ShootAction);
-    private readonly ActionTap pass = new(PassAction);
+    private ActionTap shoot = new(ShootAction);
+    private ActionTap pass = new(PassAction);
+    private string shootAction = ShootAction;
+    private string runAction = RunAction;
     private bool sprint;
     private Vector3 stick;
     private Vector3 heldStick;
@@ -74,6 +76,21 @@ public sealed class Autopilot : Component
 
     public int PassesRequested { get; private set; }
 
+    /// <summary>
+    /// Presses its three buttons under other action names, so it can play beside a person's
+    /// devices without the two meeting on the same keys (the match's watch mode). Before it wakes.
+    /// </summary>
+    public void UseActions(string shootName, string runName, string passName)
+    {
+        shootAction = shootName;
+        runAction = runName;
+        shoot = new ActionTap(shootName);
+        pass = new ActionTap(passName);
+        Engine.Input.SetAction(shootName, false);
+        Engine.Input.SetAction(runName, false);
+        Engine.Input.SetAction(passName, false);
+    }
+
     /// <summary>Puts an autopilot on a persistent object of <paramref name="engine"/>, so it lasts across screens.</summary>
     public static Autopilot Attach(Engine engine)
     {
@@ -86,9 +103,9 @@ public sealed class Autopilot : Component
     // The actions it drives are known to the input before play, so its first shot or pass makes nothing.
     protected override void Awake()
     {
-        Engine.Input.SetAction(ShootAction, false);
-        Engine.Input.SetAction(RunAction, false);
-        Engine.Input.SetAction(PassAction, false);
+        Engine.Input.SetAction(shootAction, false);
+        Engine.Input.SetAction(runAction, false);
+        Engine.Input.SetAction(pass.Action, false);
     }
 
     /// <summary>Decides from the last frame's state and writes this frame's axes and actions.</summary>
@@ -101,7 +118,7 @@ public sealed class Autopilot : Component
         if (charging && now >= chargeUntil)
         {
             charging = false;
-            input.SetAction(ShootAction, false);
+            input.SetAction(shootAction, false);
         }
         if ((Match is { IsDestroyed: false } own ? own : MatchController.instance) is not { PlayingMatch: true, SelectedPlayer: { } selected } match || match.BallTransform is not { } ball)
         {
@@ -124,7 +141,7 @@ public sealed class Autopilot : Component
 
         input.SetAxis(HorizontalAxis, stick.X);
         input.SetAxis(VerticalAxis, stick.Z);
-        input.SetAction(RunAction, sprint);
+        input.SetAction(runAction, sprint);
     }
 
     private void Decide(MatchController match, PlayerController selected, Vector3 ball, Vector3 ballVelocity)
@@ -232,7 +249,7 @@ public sealed class Autopilot : Component
         ShotsRequested++;
         chargeUntil = now + ShotCharge;
         charging = true;
-        Engine.Input.SetAction(ShootAction, true);
+        Engine.Input.SetAction(shootAction, true);
     }
 
     /// <summary>Near enough the goal, with the goal open enough and no defender right ahead.</summary>
@@ -513,6 +530,8 @@ public sealed class Autopilot : Component
     private sealed class ActionTap(string action)
     {
         private bool down;
+
+        public string Action => action;
 
         public void Tap(InputState input)
         {

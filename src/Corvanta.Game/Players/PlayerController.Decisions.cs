@@ -11,6 +11,9 @@ public partial class PlayerController
 
     public const float ComputerDribblePush = 15f;
 
+    /// <summary>A computer footballer this near the goal he attacks shoots after a touch (at Normal).</summary>
+    public const float ComputerShootReach = 30f;
+
     /// <summary>A dribble probe beyond this box (the pitch and a little more) scores nothing.</summary>
     public const float DribbleBoxX = 60f;
 
@@ -82,7 +85,7 @@ public partial class PlayerController
             PlayKickSound();
             BallTouches = 0;
         }
-        else if (t >= 1 && g < 30f && !PassOnFirstTouch && !Tackling)
+        else if (t >= 1 && g < Level.ShootReach && !PassOnFirstTouch && !Tackling)
         {
             SetTrigger(FootballerAnimation.Shoot);
             Strike(match, goal, 6, power, lift);

@@ -132,7 +132,7 @@ public partial class PlayerController
         var ball = ballTransform.Position;
         var velocity = ballRigidBody.Velocity;
         var root = Transform.Position;
-        if (!CrossingPoint(ball, velocity, root, shooter.Transform.Position, out var crossing))
+        if (!CrossingPoint(ball, velocity, root, shooter.Transform.Position, Level.KeeperReach, out var crossing))
         {
             return DiveKind.None;
         }
@@ -170,7 +170,11 @@ public partial class PlayerController
     /// square to the line from <paramref name="shooter"/> to him), when the ball is fast, the
     /// crossing lies at most 8 ahead of it in its direction of travel and within 9 of him.
     /// </summary>
-    public static bool CrossingPoint(Vector3 ball, Vector3 ballVelocity, Vector3 keeper, Vector3 shooter, out Vector3 crossing)
+    public static bool CrossingPoint(Vector3 ball, Vector3 ballVelocity, Vector3 keeper, Vector3 shooter, out Vector3 crossing) =>
+        CrossingPoint(ball, ballVelocity, keeper, shooter, DiveReach, out crossing);
+
+    /// <summary>As above, for a goalkeeper who reaches <paramref name="reach"/> instead of 9.</summary>
+    public static bool CrossingPoint(Vector3 ball, Vector3 ballVelocity, Vector3 keeper, Vector3 shooter, float reach, out Vector3 crossing)
     {
         crossing = default;
         var b = new Vector3(ball.X, 0f, ball.Z);
@@ -188,7 +192,7 @@ public partial class PlayerController
 
         var t = Vector3.Dot(Vector3.Cross(kb, w), c) / c2;
         var p = b + (t * v);
-        if (v.Length() <= DiveBallSpeed || t <= 0f || (p - b).Length() > DiveAhead || (p - k).Length() >= DiveReach)
+        if (v.Length() <= DiveBallSpeed || t <= 0f || (p - b).Length() > DiveAhead || (p - k).Length() >= reach)
         {
             return false;
         }
@@ -225,7 +229,7 @@ public partial class PlayerController
         else if (!match.IsGoalkeeperBall && !IsGoalkeeperJumping)
         {
             Stats?.Touch(this);
-            if (s < CatchSpeed)
+            if (s < Level.KeeperCatchSpeed)
             {
                 match.IsGoalkeeperBall = true;
                 Stats?.Catch(this);

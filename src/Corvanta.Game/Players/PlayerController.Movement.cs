@@ -25,7 +25,8 @@ public partial class PlayerController
     private const float GoalkeeperRushReach = 8f;
     private const float GoalkeeperNameReach = 10f;
     private const float AutoTackleBallReach = 1f;
-    private const float AutoTackleOpponentReach = 5f;
+    /// <summary>The computer's automatic tackle waits for the carrier this near the ball (at Normal).</summary>
+    public const float ComputerTackleReach = 5f;
 
     /// <summary>The share of the way toward the ball a footballer shifts his formation point.</summary>
     private const float FormationBallShift = 0.2f;
@@ -126,7 +127,7 @@ public partial class PlayerController
         var aim = Aim(match, p, ref f);
         if (aim.Length() > 1f)
         {
-            aim = Vector3.Normalize(aim) * (f * PlayerSpeed);
+            aim = Vector3.Normalize(aim) * (f * PlayerSpeed * Level.Pace);
         }
 
         var velocity = new Vector3(aim.X + CollidingDirection.X, CollidingDirection.Y, aim.Z + CollidingDirection.Z);
@@ -346,7 +347,7 @@ public partial class PlayerController
             return false;
         }
 
-        return Vector3.Distance(opponent.Transform.Position, ball.Position) <= AutoTackleOpponentReach;
+        return Vector3.Distance(opponent.Transform.Position, ball.Position) <= Level.TackleReach;
     }
 
     private Transform? OwnBench(MatchController match) => HomePlayer ? match.HomeBanchTransform : match.AwayBanchTransform;

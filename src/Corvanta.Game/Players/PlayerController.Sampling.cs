@@ -133,7 +133,7 @@ public partial class PlayerController
         while (true)
         {
             Sample();
-            yield return Wait.ForSeconds(SampleInterval);
+            yield return Wait.ForSeconds(Level.ReactionSeconds);
         }
     }
 

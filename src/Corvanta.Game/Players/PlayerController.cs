@@ -177,6 +177,9 @@ public partial class PlayerController : Component
     /// <summary>His team's roster.</summary>
     public PlayerController[] Team => matchController is not { } m ? [] : HomePlayer ? m.HomeTeamPlayers : m.AwayTeamPlayers;
 
+    /// <summary>How well he plays: the computer's chosen level, or Normal on the human's side.</summary>
+    public DifficultyProfile Level => matchController is { } m && HomePlayer != m.IsPlayerHome ? m.Difficulty : DifficultyProfile.Normal;
+
     /// <summary>The human steers this team.</summary>
     public bool IsHumanTeam => matchController is { } m && HomePlayer == m.IsPlayerHome;
 

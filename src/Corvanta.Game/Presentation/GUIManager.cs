@@ -42,6 +42,30 @@ public sealed class GUIManager : Component
 
     private readonly Stack<DeactivateRoutine> deactivations = new(PreparedDeactivations);
 
+    private bool[] keptHidden = [];
+
+    /// <summary>
+    /// The panel never shows, though the match still shows and hides it: it is listed as shown
+    /// as ever, so everything that asks about it behaves the same (the controls of a watched match).
+    /// </summary>
+    public void KeepHidden(int panelID)
+    {
+        if ((uint)panelID >= (uint)panelAnimators.Length)
+        {
+            return;
+        }
+
+        if (keptHidden.Length < panelAnimators.Length)
+        {
+            Array.Resize(ref keptHidden, panelAnimators.Length);
+        }
+
+        keptHidden[panelID] = true;
+        panelAnimators[panelID].GameObject.SetActive(false);
+    }
+
+    public bool IsKeptHidden(int panelID) => (uint)panelID < (uint)keptHidden.Length && keptHidden[panelID];
+
     public void EnablePanel(int panelID)
     {
         if (activePanels.Contains(panelID))
@@ -50,6 +74,11 @@ public sealed class GUIManager : Component
         }
 
         activePanels.Add(panelID);
+        if (IsKeptHidden(panelID))
+        {
+            return;
+        }
+
         var animator = panelAnimators[panelID];
         animator.GameObject.SetActive(true);
         animator.SetTrigger(ShowTrigger);
@@ -127,6 +156,11 @@ public sealed class GUIManager : Component
 
     private void Hide(int panelID)
     {
+        if (IsKeptHidden(panelID))
+        {
+            return;
+        }
+
         panelAnimators[panelID].SetTrigger(HideTrigger);
         StartRoutine(DeactivateRoutine.Rent(this, panelID));
     }

@@ -318,6 +318,12 @@ public partial class GameMatchController
     /// </summary>
     private void StoreResult()
     {
+        if (IsWatched)
+        {
+            // Both sides were the computer's: nobody won anything.
+            return;
+        }
+
         var settings = Engine.Settings;
         var league = IsLeagueMatch;
         var humanHome = !league || settings.GetInt(SettingsKeys.IsPlayerHome) == 1;

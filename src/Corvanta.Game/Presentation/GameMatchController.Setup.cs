@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Game.Content;
 using Corvanta.Game.Data;
 using Corvanta.Game.Match;
+using Corvanta.Game.Players;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Presentation;
@@ -63,6 +64,11 @@ public partial class GameMatchController
         TeamDataParent?.SetActive(false);
         guiManager = GUIManager.instance;
         matchController = MatchController.instance;
+        if (matchController is not null)
+        {
+            matchController.Difficulty = DifficultyProfile.ForLevel(DifficultyProfile.StoredLevel(Engine));
+        }
+
         SetUpReferees();
         StartQuickMatch();
     }

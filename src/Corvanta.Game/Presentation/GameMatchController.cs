@@ -98,6 +98,9 @@ public partial class GameMatchController : Component
     /// <summary>Which trophy the ceremony's captain lifts.</summary>
     public int TrophyID;
 
+    /// <summary>The match is watched, both sides played by the computer: no result of it is stored.</summary>
+    public bool IsWatched;
+
     /// <summary>Shown while an interstitial advert is pending.</summary>
     public GameObject? WaitAd;
 

@@ -79,7 +79,13 @@ public static partial class GameMatchScreen
         Scoreboard(hud);
         Result(hud);
         Controls(hud, match);
-        Joystick(hud);
+        var watched = MatchWatch.IsRequested(scene.Engine);
+        if (!watched)
+        {
+            // A watched match has no stick: the footballers read the axes its autopilot writes.
+            Joystick(hud);
+        }
+
         Pause(hud, match);
         ShootOutAnnouncement(hud);
         FullTimeActions(hud);
@@ -106,7 +112,7 @@ public static partial class GameMatchScreen
             AwayPrimary = [.. hud.AwayPrimary],
             AwaySecondary = [.. hud.AwaySecondary],
         });
-        root.AddComponent(new GUIManager
+        var gui = root.AddComponent(new GUIManager
         {
             panelAnimators = hud.Panels,
             labelTexts = hud.Labels,
@@ -115,6 +121,10 @@ public static partial class GameMatchScreen
             images = hud.Images,
             objects = hud.Objects,
         });
+        if (watched)
+        {
+            Watch(hud, root, match, director, gui);
+        }
     }
 
     private static void OpeningCover(Hud hud)
@@ -216,6 +226,9 @@ public static partial class GameMatchScreen
         shootOut.GameObject.AddComponent(new ShootOutScoreLine { Home = hud.Labels[15], Away = hud.Labels[16], Target = line });
         shootOut.GameObject.SetActive(false);
         hud.Objects[3] = shootOut.GameObject;
+
+        // The figures' page covers the score; the second-half button stays above it.
+        StatsPage(hud, panel, card);
 
         // Astride the card's lower edge, so the card needs no room kept empty for it at full time.
         var secondHalf = Button(hud, card, ButtonSecondHalf, "StartSecondHalf", new(0.5f, 1f), new(0, 6), new(500, 88), "SEGUNDO TIEMPO", ShootAction);

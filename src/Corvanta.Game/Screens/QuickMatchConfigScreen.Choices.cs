@@ -8,15 +8,16 @@ public static partial class QuickMatchConfigScreen
 {
     private const float ChoicesWidth = 480f;
     private const float ChoicesTop = 150f;
-    private const float RowStep = 150f;
-    private const float BallTableHeight = 330f;
+    private const float RowStep = 120f;
+    private const float BallTableHeight = 300f;
 
-    /// <summary>The card behind the three choices, and the ball choice below the other two, when every row shows.</summary>
-    private static readonly ChoicesLayout FullLayout = Fit(rowsAbove: 2);
+    /// <summary>The card behind the four choices, and the ball choice below the other three, when every row shows.</summary>
+    private static readonly ChoicesLayout FullLayout = Fit(rowsAbove: 3);
 
     /// <summary>
-    /// The centre column: a card behind the length choice, the shoot-out choice and the ball choice
-    /// (its picture, the lock over it when not bought, its name between two arrows).
+    /// The centre column: a card behind the computer's level, the length choice, the shoot-out
+    /// choice and the ball choice (its picture, the lock over it when not bought, its name
+    /// between two arrows).
     /// </summary>
     private static void Choices(Layout ui)
     {
@@ -25,13 +26,18 @@ public static partial class QuickMatchConfigScreen
         StretchParts(background);
         c.SettingsBackground = UIRect.Of(background);
 
-        var duration = Row(ui, "Duration", ChoicesTop + 18, "DURACIÓN", "Duration", out var durationText);
+        var difficulty = Row(ui, "Difficulty", ChoicesTop + 18, "DIFICULTAD", "Difficulty", out var difficultyText);
+        c.Difficulty = difficulty;
+        c.DifficultyText = difficultyText;
+        Wire(difficulty, "DifficultyLeft", c.LeftArrowDifficulty, "DifficultyRight", c.RightArrowDifficulty);
+
+        var duration = Row(ui, "Duration", ChoicesTop + 18 + RowStep, "DURACIÓN", "Duration", out var durationText);
         c.Duration = duration;
         c.DurationText = durationText;
-        c.DurationLockNote = Note(ui, duration, 126);
+        c.DurationLockNote = Note(ui, duration, 120);
         Wire(duration, "DurationLeft", c.LeftArrowDuration, "DurationRight", c.RightArrowDuration);
 
-        var penalty = Row(ui, "PenaltyKicks", ChoicesTop + 18 + RowStep, "DESEMPATE", "Penalty", out var penaltyText);
+        var penalty = Row(ui, "PenaltyKicks", ChoicesTop + 18 + (2 * RowStep), "DESEMPATE", "Penalty", out var penaltyText);
         c.PenaltyKicks = penalty;
         c.PenaltyText = penaltyText;
         Wire(penalty, "PenaltyLeft", c.LeftArrowPenalty, "PenaltyRight", c.RightArrowPenalty);
@@ -39,14 +45,14 @@ public static partial class QuickMatchConfigScreen
         var table = UiKit.Node(ui.Scene, ui.Root, "BallTable", TopLeft, new(960, FullLayout.BallTableY), new(ChoicesWidth, BallTableHeight)).GameObject;
         c.BallTable = UIRect.Of(table);
         UiKit.Label(ui.Scene, table, "Caption", TopLeft, new(ChoicesWidth / 2, 34), new(400, 40), 30, "BALÓN", UiKit.Accent, bold: true);
-        UiKit.Box(ui.Scene, table, "Halo", TopLeft, new(ChoicesWidth / 2, 142), new(176, 176), new Color(255, 255, 255, 16), 88);
-        c.BallImage = UiKit.Image(ui.Scene, table, "BallImage", TopLeft, new(ChoicesWidth / 2, 142), new(156, 156), Color.White);
-        c.BallX = Padlock(ui, table, new(ChoicesWidth / 2, 142));
-        c.BallText = Chooser(ui, table, 262, "Ball", "BallLeft", "BallRight");
-        c.BallLockNote = Note(ui, table, 314);
+        UiKit.Box(ui.Scene, table, "Halo", TopLeft, new(ChoicesWidth / 2, 130), new(156, 156), new Color(255, 255, 255, 16), 78);
+        c.BallImage = UiKit.Image(ui.Scene, table, "BallImage", TopLeft, new(ChoicesWidth / 2, 130), new(138, 138), Color.White);
+        c.BallX = Padlock(ui, table, new(ChoicesWidth / 2, 130));
+        c.BallText = Chooser(ui, table, 240, "Ball", "BallLeft", "BallRight");
+        c.BallLockNote = Note(ui, table, 288);
         Wire(table, "BallLeft", c.LeftArrowBall, "BallRight", c.RightArrowBall);
 
-        c.LeagueLayout = Fit(rowsAbove: 1);
+        c.LeagueLayout = Fit(rowsAbove: 2);
         c.PenaltyKicksLayout = Fit(rowsAbove: 0);
     }
 

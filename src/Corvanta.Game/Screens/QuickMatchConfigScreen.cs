@@ -27,6 +27,8 @@ public static partial class QuickMatchConfigScreen
 
     public const string StoreNote = "Se desbloquea en la tienda";
 
+    public const string WatchCaption = "Ver partido";
+
     /// <summary>The canvas and its layout: every position is a centre, in reference units from the top-left corner.</summary>
     private static readonly Vector2 TopLeft = Vector2.Zero;
 
@@ -109,6 +111,11 @@ public static partial class QuickMatchConfigScreen
         var back = UiKit.Button(ui.Scene, ui.Root, "Back", TopLeft, new(UiKit.SafeMargin + 110, 84), new(220, 84), "VOLVER", null, primary: false);
         back.Click += ui.Controller.BackToMenuButton;
         ui.Back = back;
+
+        // Opposite the way back: watching is a side road, the start button stays the main one.
+        var watch = UiKit.Button(ui.Scene, ui.Root, "Watch", TopLeft, new(CanvasWidth - UiKit.SafeMargin - 140, 84), new(280, 84), WatchCaption, null, primary: false);
+        watch.Click += ui.Controller.WatchMatchButton;
+        ui.Controller.WatchButton = UiKit.Whole(watch);
     }
 
     /// <summary>The start button under the choices, and the hint beside the kit switches when the two kits clash.</summary>

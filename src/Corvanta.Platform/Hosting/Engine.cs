@@ -76,6 +76,12 @@ public sealed class Engine
     /// <summary>Set by benchmarks to time each part of the frame; null in play.</summary>
     internal IFrameProbe? Probe { get; set; }
 
+    /// <summary>
+    /// Raised as each frame starts, after the host has written its devices into <see cref="Input"/>:
+    /// whatever plays in a person's place (the match's watch mode) writes its stick and buttons here.
+    /// </summary>
+    public event Action? FrameStarting;
+
     /// <summary>Runs one frame: fixed steps with physics, updates, routines, animation, late updates, audio, then end-of-frame work.</summary>
     public void Tick(float unscaledDeltaTime) => RunFrame(unscaledDeltaTime, Probe);
 
@@ -538,6 +544,7 @@ public sealed class Engine
             unscaledDeltaTime = 0f;
         }
 
+        FrameStarting?.Invoke();
         var t = 0L;
         if (probe is not null)
         {

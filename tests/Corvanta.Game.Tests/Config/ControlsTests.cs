@@ -6,7 +6,7 @@ public class ControlsTests
 {
     private static IEnumerable<string> Named(int teams)
     {
-        string[] fixedNames = ["Start", "Back", "HomeKit", "AwayKit", "DurationLeft", "DurationRight", "PenaltyLeft", "PenaltyRight", "BallLeft", "BallRight"];
+        string[] fixedNames = ["Start", "Back", "Watch", "HomeKit", "AwayKit", "DifficultyLeft", "DifficultyRight", "DurationLeft", "DurationRight", "PenaltyLeft", "PenaltyRight", "BallLeft", "BallRight"];
         return fixedNames.Concat(Enumerable.Range(0, teams).Select(i => $"HomeTeam {i}")).Concat(Enumerable.Range(0, teams).Select(i => $"AwayTeam {i}"));
     }
 

@@ -18,11 +18,11 @@ internal sealed class FlowFixture
     public const int AwayTeam = 3;
 
     public FlowFixture(params (string Key, int Value)[] stored)
-        : this(true, stored)
+        : this(true, false, stored)
     {
     }
 
-    private FlowFixture(bool start, (string Key, int Value)[] stored)
+    private FlowFixture(bool start, bool watched, (string Key, int Value)[] stored)
     {
         ScreenSingletons.Forget();
         Settings = new SettingsStore();
@@ -35,6 +35,7 @@ internal sealed class FlowFixture
 
         Host = new HeadlessHost(seed: 11, settings: Settings);
         Engine.Screens.Register(GameMatchScreen.Name, GameMatchScreen.Build);
+        MatchWatch.Request(Engine, watched);
         Engine.Screens.LoadImmediately(GameMatchScreen.Name);
         Director = GameMatchController.instance!;
         Match = MatchController.instance!;
@@ -52,7 +53,10 @@ internal sealed class FlowFixture
     }
 
     /// <summary>The screen built from the stored settings, its first frame (and so every start) not yet run.</summary>
-    public static FlowFixture Unstarted(params (string Key, int Value)[] stored) => new(false, stored);
+    public static FlowFixture Unstarted(params (string Key, int Value)[] stored) => new(false, false, stored);
+
+    /// <summary>The screen of a watched match, as the configuration's "Ver partido" opens it.</summary>
+    public static FlowFixture Watched(params (string Key, int Value)[] stored) => new(true, true, stored);
 
     public SettingsStore Settings { get; }
 
