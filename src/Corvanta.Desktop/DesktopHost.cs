@@ -158,6 +158,7 @@ internal sealed class DesktopHost
         var rendererName = GlInfo.Renderer;
         var quality = new QualityOptions(settings, RenderQuality.Detect(rendererName), log);
         scene.ShadowMapSize = quality.Renderer == RendererKind.Hardware ? HardwareShadowMap : SoftwareShadowMap;
+        scene.ShadowTaps = quality.Renderer == RendererKind.Hardware ? 4 : 1;
         var inForce = quality.Current();
         var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();

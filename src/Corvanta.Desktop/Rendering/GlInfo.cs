@@ -12,6 +12,14 @@ internal static unsafe partial class GlInfo
     private const string Library = "corvanta-gl";
     private const uint GlRenderer = 0x1F01;
     private const uint GlVersion = 0x1F02;
+    private const uint GlTexture2D = 0x0DE1;
+    private const uint GlTextureMagFilter = 0x2800;
+    private const uint GlTextureMinFilter = 0x2801;
+    private const int GlLinear = 0x2601;
+    private const uint GlTextureCompareMode = 0x884C;
+    private const uint GlTextureCompareFunc = 0x884D;
+    private const int GlCompareRefToTexture = 0x884E;
+    private const int GlLequal = 0x0203;
 
     static GlInfo() => NativeLibrary.SetDllImportResolver(typeof(GlInfo).Assembly, Resolve);
 
@@ -19,6 +27,28 @@ internal static unsafe partial class GlInfo
     public static string Renderer => Read(GlRenderer);
 
     public static string Version => Read(GlVersion);
+
+    /// <summary>
+    /// Makes a depth texture answer lookups with how much of a 2×2 footprint is nearer the light
+    /// than the depth asked about (the driver's own filtered comparison); false when GL cannot be reached.
+    /// </summary>
+    public static bool CompareDepth(uint texture)
+    {
+        try
+        {
+            glBindTexture(GlTexture2D, texture);
+            glTexParameteri(GlTexture2D, GlTextureMinFilter, GlLinear);
+            glTexParameteri(GlTexture2D, GlTextureMagFilter, GlLinear);
+            glTexParameteri(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
+            glTexParameteri(GlTexture2D, GlTextureCompareFunc, GlLequal);
+            glBindTexture(GlTexture2D, 0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
 
     private static string Read(uint name)
     {
@@ -56,4 +86,10 @@ internal static unsafe partial class GlInfo
 
     [LibraryImport(Library)]
     private static partial byte* glGetString(uint name);
+
+    [LibraryImport(Library)]
+    private static partial void glBindTexture(uint target, uint texture);
+
+    [LibraryImport(Library)]
+    private static partial void glTexParameteri(uint target, uint name, int value);
 }

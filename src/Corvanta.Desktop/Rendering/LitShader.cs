@@ -70,22 +70,23 @@ internal sealed class LitShader : IDisposable
         #ifdef SHADOWS
         in vec3 fragSun;
         in vec3 fragShadow;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec2 shadowTexel;
         uniform float shadowBias;
 
-        // Four neighbouring depths compared and blended by where the point falls between them.
+        // Each lookup is already a filtered 2×2 comparison; four of them half a texel apart soften
+        // the edge further where the renderer can afford it.
         float sunlit(vec3 p)
         {
-            vec2 texel = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(texel);
-            vec2 at = (floor(texel) + 0.5) * shadowTexel;
-            float depth = p.z - shadowBias;
-            float a = step(depth, texture(shadowMap, at).r);
-            float b = step(depth, texture(shadowMap, at + vec2(shadowTexel.x, 0.0)).r);
-            float c = step(depth, texture(shadowMap, at + vec2(0.0, shadowTexel.y)).r);
-            float d = step(depth, texture(shadowMap, at + shadowTexel).r);
-            float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            vec3 at = vec3(p.xy, p.z - shadowBias);
+        #if SHADOW_TAPS == 4
+            float lit = 0.25 * (texture(shadowMap, at + vec3(-0.5, -0.5, 0.0) * vec3(shadowTexel, 0.0))
+                + texture(shadowMap, at + vec3(0.5, -0.5, 0.0) * vec3(shadowTexel, 0.0))
+                + texture(shadowMap, at + vec3(-0.5, 0.5, 0.0) * vec3(shadowTexel, 0.0))
+                + texture(shadowMap, at + vec3(0.5, 0.5, 0.0) * vec3(shadowTexel, 0.0)));
+        #else
+            float lit = texture(shadowMap, at);
+        #endif
             vec3 inside = step(vec3(0.0), p) * step(p, vec3(1.0));
             return mix(1.0, lit, inside.x * inside.y * inside.z);
         }
@@ -118,9 +119,10 @@ internal sealed class LitShader : IDisposable
     private readonly int shadowBias;
     private float lastUnlit = -1f;
 
-    public LitShader(bool shadows)
+    /// <param name="shadowTaps">Comparisons per fragment with shadows, 1 or 4.</param>
+    public LitShader(bool shadows, int shadowTaps = 1)
     {
-        var header = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
+        var header = shadows ? $"#version 330\n#define SHADOWS\n#define SHADOW_TAPS {shadowTaps}\n" : "#version 330\n";
         Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         Shadows = shadows;
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");

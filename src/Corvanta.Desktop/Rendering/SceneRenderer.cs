@@ -80,6 +80,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Texels a side of the shadow map, fixed at its first use.</summary>
     public int ShadowMapSize { get; set; } = 2048;
 
+    /// <summary>Filtered comparisons per fragment with the shadow map: 4 soften its edges more, at four times the cost.</summary>
+    public int ShadowTaps { get; set; } = 4;
+
     /// <summary>Whether the last frame drew the sun's shadow map (asked for, and the driver could).</summary>
     public bool ShadowsDrawn { get; private set; }
 
@@ -107,7 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var sky = camera.BackgroundColor;
         var shadows = Quality.Shadows && (shadowMap ??= new ShadowMap(ShadowMapSize)).Ready;
-        shader = shadows ? (shadowShader ??= new LitShader(shadows: true)) : plainShader;
+        shader = shadows ? (shadowShader ??= new LitShader(shadows: true, ShadowTaps)) : plainShader;
         material.Shader = shader.Shader;
         ShadowsDrawn = shadows;
 

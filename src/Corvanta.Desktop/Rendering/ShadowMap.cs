@@ -52,7 +52,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             Format = (PixelFormat)19,
         };
         Rlgl.FramebufferAttach(fbo, depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Ready = Rlgl.FramebufferComplete(fbo);
+        Ready = Rlgl.FramebufferComplete(fbo) && GlInfo.CompareDepth(depth.Id);
 
         // BeginTextureMode takes the viewport from the colour texture's size, though there is none.
         target = new RenderTexture2D { Id = fbo, Texture = new Texture2D { Width = size, Height = size }, Depth = depth };
@@ -63,7 +63,7 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public int Size { get; }
 
-    /// <summary>False when the driver refused the depth-only framebuffer; the scene then keeps its blob shadows.</summary>
+    /// <summary>False when the driver refused the depth-only framebuffer or its comparison; the scene then keeps its blob shadows.</summary>
     public bool Ready { get; }
 
     public Texture2D Depth => target.Depth;
