@@ -24,16 +24,17 @@ public sealed class RenderQualityTests
     [Theory]
     // Nothing stored: the renderer decides.
     [InlineData(RendererKind.Hardware, int.MinValue, int.MinValue, true, true)]
-    [InlineData(RendererKind.Software, int.MinValue, int.MinValue, true, false)]
+    [InlineData(RendererKind.Software, int.MinValue, int.MinValue, false, false)]
     // Each switch overrides its own extra only.
     [InlineData(RendererKind.Software, 0, int.MinValue, false, false)]
-    [InlineData(RendererKind.Software, int.MinValue, 1, true, true)]
+    [InlineData(RendererKind.Software, int.MinValue, 1, false, true)]
+    [InlineData(RendererKind.Software, 1, int.MinValue, true, false)]
     [InlineData(RendererKind.Software, 0, 1, false, true)]
     [InlineData(RendererKind.Hardware, 0, 0, false, false)]
     [InlineData(RendererKind.Hardware, 1, 0, true, false)]
     // A stray value is as good as absent.
     [InlineData(RendererKind.Hardware, 7, -1, true, true)]
-    [InlineData(RendererKind.Software, 2, 5, true, false)]
+    [InlineData(RendererKind.Software, 2, 5, false, false)]
     public void Stored_switches_override_the_renderers_defaults(RendererKind kind, int antiAliasing, int shadows, bool expectAntiAliasing, bool expectShadows) =>
         Assert.Equal(new QualitySettings(expectAntiAliasing, expectShadows), RenderQuality.Resolve(kind, antiAliasing, shadows));
 
@@ -43,7 +44,7 @@ public sealed class RenderQualityTests
         var settings = new SettingsStore();
         var log = new MemoryLogSink();
         var options = new QualityOptions(settings, RendererKind.Software, log);
-        Assert.Equal(new QualitySettings(true, false), options.Current());
+        Assert.Equal(new QualitySettings(false, false), options.Current());
 
         settings.SetInt(OptionKeys.Shadows, 1);
         settings.SetInt(OptionKeys.AntiAliasing, 0);

@@ -12,8 +12,8 @@ public readonly record struct QualitySettings(bool AntiAliasing, bool Shadows);
 
 /// <summary>
 /// Which extras a renderer gets unless the player says otherwise. A graphics card shows them all; a
-/// software renderer (Mesa's llvmpipe and its kind) keeps the frame time first and the player can
-/// still switch each one on.
+/// software renderer (Mesa's llvmpipe and its kind) keeps the frame time first: both are off, and
+/// the player can still switch each one on.
 /// </summary>
 public static class RenderQuality
 {
@@ -47,8 +47,9 @@ public static class RenderQuality
     {
         RendererKind.Hardware => new QualitySettings(AntiAliasing: true, Shadows: true),
 
-        // Measured on llvmpipe at 1280×720: the edge filter fits the frame budget, the shadow map does not.
-        _ => new QualitySettings(AntiAliasing: true, Shadows: false),
+        // On llvmpipe at 1280×720 the edge filter's extra pass over the picture and the shadow map's
+        // lookup in every fragment each cost about as much as the whole frame without them.
+        _ => new QualitySettings(AntiAliasing: false, Shadows: false),
     };
 
     /// <summary>

@@ -59,6 +59,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<BatchKey> staleBatches = [];
     private readonly PTexture blob = MakeBlobTexture();
     private RlMaterial material;
+
+    /// <summary>The same maps as <see cref="material"/>, with the shadow-map shader when shadows are drawn.</summary>
+    private RlMaterial shadedMaterial;
     private int staticSignature;
     private bool staticBuilt;
     private readonly Plane[] frustum = new Plane[6];
@@ -111,7 +114,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sky = camera.BackgroundColor;
         var shadows = Quality.Shadows && (shadowMap ??= new ShadowMap(ShadowMapSize)).Ready;
         shader = shadows ? (shadowShader ??= new LitShader(shadows: true, ShadowTaps)) : plainShader;
-        material.Shader = shader.Shader;
+        material.Shader = plainShader.Shader;
+        shadedMaterial = material;
+        shadedMaterial.Shader = shader.Shader;
         ShadowsDrawn = shadows;
 
         var aspect = width / (float)Math.Max(1, height);
@@ -129,7 +134,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunColor = sun is null ? new Vector3(1f, 0.97f, 0.9f) : ToVec(sun.Color) * sun.Intensity;
         var ambient = sun is null ? new Vector3(0.45f, 0.48f, 0.55f) : ToVec(sun.AmbientColor);
         var haze = camera.ShowsSky ? SkyDome.Horizon(ToVec(sky)) : ToVec(sky);
-        shader.SetLighting(sunDir, sunColor, ambient, camPos, haze, new Vector2(camera.FarClip * 0.25f, camera.FarClip));
+        plainShader.SetLighting(sunDir, sunColor, ambient, camPos, haze, new Vector2(camera.FarClip * 0.25f, camera.FarClip));
+        if (shadows)
+        {
+            shader.SetLighting(sunDir, sunColor, ambient, camPos, haze, new Vector2(camera.FarClip * 0.25f, camera.FarClip));
+        }
 
         RebuildStaticIfChanged();
         FillDynamic(camPos, camRight, camUp, camForward, blobs: !shadows);
@@ -724,10 +733,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.Texture = textures.Get(batch.Source);
         }
 
-        shader.SetUnlit(batch.Key.Unlit);
-        batch.Draw(material, view);
+        SetUnlit(batch.Key.Unlit);
+
+        // Scenery beyond the shadow map's reach skips its lookup; so do unlit surfaces.
+        if (!ShadowsDrawn || batch.Key.Unlit)
+        {
+            batch.Draw(material, view);
+        }
+        else if (view is null)
+        {
+            batch.Draw(shadedMaterial);
+        }
+        else
+        {
+            batch.Draw(material, view, shadedMaterial, shadowMap!.Frustum);
+        }
         StaticChunksCulled += view is null ? 0 : batch.ChunksCulled;
         DrawCalls++;
+    }
+
+    private void SetUnlit(bool unlit)
+    {
+        plainShader.SetUnlit(unlit);
+        if (ShadowsDrawn)
+        {
+            shader.SetUnlit(unlit);
+        }
     }
 
     private void DrawSingles(bool transparentPass)
@@ -743,10 +774,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
 
-                shader.SetUnlit(m.Unlit);
+                SetUnlit(m.Unlit);
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(m.MainTexture);
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
-                Raylib.DrawMesh(gpu, material, model);
+                Raylib.DrawMesh(gpu, ShadowsDrawn && !r.IsStatic && !m.Unlit ? shadedMaterial : material, model);
                 DrawCalls++;
             }
         }
