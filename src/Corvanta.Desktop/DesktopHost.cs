@@ -18,6 +18,14 @@ internal sealed class DesktopHost
     /// <summary>Frames left out of the benchmark figures: the first ones compile shaders and upload textures.</summary>
     private const int WarmUpFrames = 10;
 
+    /// <summary>Shadow map sides: a software renderer clears and fills every texel itself.</summary>
+    private const int HardwareShadowMap = 2048;
+    private const int SoftwareShadowMap = 1024;
+
+    /// <summary>Anisotropic samples on the grass and the crowd with anti-aliasing on.</summary>
+    private const int HardwareAnisotropy = 16;
+    private const int SoftwareAnisotropy = 4;
+
     /// <summary>The pointer is reported in the UI's reference units.</summary>
     private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
@@ -118,7 +126,7 @@ internal sealed class DesktopHost
 
         try
         {
-            return Loop(engine, dataDirectory);
+            return Loop(engine, dataDirectory, settings, log);
         }
         finally
         {
@@ -133,7 +141,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Loop(Engine engine, string dataDirectory)
+    private int Loop(Engine engine, string dataDirectory, SettingsStore settings, ILogSink log)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         var targetFps = options.BenchFrames ? 0 : engine.Time.TargetFrameRate;
@@ -147,6 +155,11 @@ internal sealed class DesktopHost
         var text = new TextDrawer(fonts);
         using var textures = new TextureCache();
         using var scene = new SceneRenderer(text, textures);
+        var rendererName = GlInfo.Renderer;
+        var quality = new QualityOptions(settings, RenderQuality.Detect(rendererName), log);
+        scene.ShadowMapSize = quality.Renderer == RendererKind.Hardware ? HardwareShadowMap : SoftwareShadowMap;
+        scene.ShadowTaps = quality.Renderer == RendererKind.Hardware ? 4 : 1;
+        var inForce = quality.Current();
         var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();
         var playStats = new FrameStats();
@@ -221,6 +234,11 @@ internal sealed class DesktopHost
             var ticked = clock.Elapsed.TotalSeconds;
             engine.Tick(dt);
 
+            // Read every frame: the options screen expects its switches to act on the next one.
+            inForce = quality.Current();
+            scene.Quality = inForce;
+            textures.Anisotropy = !inForce.AntiAliasing ? 1 : quality.Renderer == RendererKind.Hardware ? HardwareAnisotropy : SoftwareAnisotropy;
+
             var drawn = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             scene.Draw(engine, width, height);
@@ -293,6 +311,7 @@ internal sealed class DesktopHost
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in play: {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
+            Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} (edge filter, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             foreach (var change in changes.Lines)
             {
                 Console.WriteLine($"bench screen change {change}");
@@ -303,6 +322,8 @@ internal sealed class DesktopHost
 
         return 0;
     }
+
+    private static string OnOff(bool on) => on ? "on" : "off";
 
     private void RequestQuit(PosixSignalContext context)
     {

@@ -214,8 +214,13 @@ internal sealed unsafe class MeshBatch : IDisposable
     }
 
     /// <param name="view">The view's planes (normals inward); chunks wholly outside any of them are not drawn. Null draws all.</param>
-    public void Draw(Material material, Plane[]? view = null)
+    public void Draw(Material material, Plane[]? view = null) => Draw(material, view, material, null);
+
+    /// <summary>Draws with <paramref name="shaded"/> the chunks that reach into <paramref name="shadowBox"/>, the rest with <paramref name="material"/>.</summary>
+    public void Draw(Material material, Plane[]? view, Material shaded, Plane[]? shadowBox)
     {
+        shaded.Maps[(int)MaterialMapIndex.Albedo].Texture = Texture;
+        shaded.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = Texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         ChunksCulled = 0;
@@ -236,7 +241,7 @@ internal sealed unsafe class MeshBatch : IDisposable
             var mesh = chunk.Mesh;
             mesh.VertexCount = chunk.VertexCount;
             mesh.TriangleCount = chunk.IndexCount / 3;
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            Raylib.DrawMesh(mesh, shadowBox is not null && chunk.Touches(shadowBox) ? shaded : material, Matrix4x4.Identity);
         }
     }
 

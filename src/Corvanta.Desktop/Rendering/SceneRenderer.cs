@@ -12,9 +12,11 @@ using RlMaterial = Raylib_cs.Material;
 namespace Corvanta.Desktop;
 
 /// <summary>
-/// Draws the active screen's 3D scene through its camera: static scenery from batches built once,
-/// small moving parts merged each frame into one mesh per texture, big meshes on their own, then
-/// blob shadows, transparent surfaces, particles and the 3D labels.
+/// Draws the active screen's 3D scene through its camera: with shadows on, first the sun's depth
+/// map of the figures, the ball and the goals; then static scenery from batches built once, small
+/// moving parts merged each frame into one mesh per texture, big meshes on their own, the sky where
+/// nothing else is, then blob shadows (with the shadow map off), transparent surfaces, particles and
+/// the 3D labels. With anti-aliasing on, the 3D picture passes through the edge filter.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -28,10 +30,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>Static pieces up to this radius (goals, flags, boards, dugouts) cast into the shadow map; the stands do not.</summary>
+    private const float StaticCasterRadius = 15f;
+
+    /// <summary>Static pieces lower than this (the grass, its lines) only receive shadows.</summary>
+    private const float StaticCasterMinTop = 0.3f;
+
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(-0.35f, -0.85f, -0.4f));
 
     private readonly RenderList list = new();
-    private readonly LitShader shader = new();
+    private readonly LitShader plainShader = new(shadows: false);
+    private readonly SkyDome skyDome = new();
+    private readonly Dictionary<BatchKey, MeshBatch> casterBatches = [];
+    private LitShader? shadowShader;
+    private ShadowMap? shadowMap;
+    private EdgeFilter? edgeFilter;
+    private LitShader shader;
     private readonly TextureCache textures;
     private readonly GpuMeshCache meshes = new();
     private readonly TextDrawer text;
@@ -45,6 +59,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<BatchKey> staleBatches = [];
     private readonly PTexture blob = MakeBlobTexture();
     private RlMaterial material;
+
+    /// <summary>The same maps as <see cref="material"/>, with the shadow-map shader when shadows are drawn.</summary>
+    private RlMaterial shadedMaterial;
     private int staticSignature;
     private bool staticBuilt;
     private readonly Plane[] frustum = new Plane[6];
@@ -55,9 +72,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.text = text;
         this.textures = textures;
+        shader = plainShader;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
+
+    /// <summary>The extras to draw from the next frame on.</summary>
+    public QualitySettings Quality { get; set; }
+
+    /// <summary>Texels a side of the shadow map, fixed at its first use.</summary>
+    public int ShadowMapSize { get; set; } = 2048;
+
+    /// <summary>Filtered comparisons per fragment with the shadow map: 4 soften its edges more, at four times the cost.</summary>
+    public int ShadowTaps { get; set; } = 4;
+
+    /// <summary>Whether the last frame drew the sun's shadow map (asked for, and the driver could).</summary>
+    public bool ShadowsDrawn { get; private set; }
+
+    /// <summary>Whether the last frame's 3D picture went through the edge filter.</summary>
+    public bool EdgesFiltered { get; private set; }
 
     /// <summary>Vertices sent this frame through batches, for the benchmark line.</summary>
     public int BatchedVertices { get; private set; }
@@ -79,14 +112,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var sky = camera.BackgroundColor;
-        Raylib.ClearBackground(ToRl(sky));
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ToRl(PColor.Lerp(sky, PColor.FromFloats(0.25f, 0.45f, 0.78f), 0.6f)), ToRl(sky));
+        var shadows = Quality.Shadows && (shadowMap ??= new ShadowMap(ShadowMapSize)).Ready;
+        shader = shadows ? (shadowShader ??= new LitShader(shadows: true, ShadowTaps)) : plainShader;
+        material.Shader = plainShader.Shader;
+        shadedMaterial = material;
+        shadedMaterial.Shader = shader.Shader;
+        ShadowsDrawn = shadows;
 
         var aspect = width / (float)Math.Max(1, height);
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(aspect);
         viewProjection = view * projection;
-        ExtractFrustum(viewProjection);
+        ExtractFrustum(viewProjection, frustum);
         var camPos = camera.Transform.Position;
         var camRight = camera.Transform.Right;
         var camUp = camera.Transform.Up;
@@ -96,10 +133,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunDir = sun is null ? DefaultSun : Vector3.Normalize(sun.Direction);
         var sunColor = sun is null ? new Vector3(1f, 0.97f, 0.9f) : ToVec(sun.Color) * sun.Intensity;
         var ambient = sun is null ? new Vector3(0.45f, 0.48f, 0.55f) : ToVec(sun.AmbientColor);
-        shader.SetLighting(sunDir, sunColor, ambient, camPos, ToVec(sky), new Vector2(camera.FarClip * 0.25f, camera.FarClip));
+        var haze = camera.ShowsSky ? SkyDome.Horizon(ToVec(sky)) : ToVec(sky);
+        plainShader.SetLighting(sunDir, sunColor, ambient, camPos, haze, new Vector2(camera.FarClip * 0.25f, camera.FarClip));
+        if (shadows)
+        {
+            shader.SetLighting(sunDir, sunColor, ambient, camPos, haze, new Vector2(camera.FarClip * 0.25f, camera.FarClip));
+        }
 
         RebuildStaticIfChanged();
-        FillDynamic(camPos, camRight, camUp, camForward);
+        FillDynamic(camPos, camRight, camUp, camForward, blobs: !shadows);
+        if (shadows)
+        {
+            DrawShadowMap(sunDir, camPos);
+        }
+        else
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        }
+
+        // The shadow map is drawn first: a texture target cannot be drawn inside another.
+        EdgesFiltered = Quality.AntiAliasing;
+        if (EdgesFiltered)
+        {
+            (edgeFilter ??= new EdgeFilter()).Begin(width, height, ToRl(sky));
+        }
+        else
+        {
+            Raylib.ClearBackground(ToRl(sky));
+        }
 
         Raylib.BeginMode3D(new Camera3D(camPos, camPos + camForward, camUp, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -130,6 +191,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        if (camera.ShowsSky)
+        {
+            // After the opaque scene, so the depth test leaves only the open sky to shade.
+            skyDome.Draw(camPos, ToVec(sky), (float)Raylib.GetTime());
+            DrawCalls++;
+        }
+
         Rlgl.DisableDepthMask();
         foreach (var batch in staticBatches.Values)
         {
@@ -149,6 +217,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
+        if (EdgesFiltered)
+        {
+            edgeFilter!.End();
+        }
 
         DrawScreenLabels(width, height);
         meshes.EndFrame();
@@ -168,13 +240,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             b.Dispose();
         }
 
+        foreach (var b in casterBatches.Values)
+        {
+            b.Dispose();
+        }
+
         foreach (var l in labelTextures.Values)
         {
             Raylib.UnloadTexture(l.Texture);
         }
 
         meshes.Dispose();
-        shader.Dispose();
+        plainShader.Dispose();
+        shadowShader?.Dispose();
+        shadowMap?.Dispose();
+        edgeFilter?.Dispose();
+        skyDome.Dispose();
         Raylib.MemFree(material.Maps);
     }
 
@@ -239,9 +320,112 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             b.Upload();
         }
+
+        foreach (var b in casterBatches.Values)
+        {
+            b.Clear();
+        }
+
+        var casters = CasterBatch();
+        foreach (var r in list.Renderers)
+        {
+            if (r.IsStatic && CastsStaticShadow(r))
+            {
+                // Each big piece in a chunk of its own, so the light's box can leave it out.
+                if (r.Mesh!.VertexCount >= SpatialChunkVertices)
+                {
+                    casters.StartChunk();
+                }
+
+                var model = r.Transform.LocalToWorld;
+                Matrix4x4.Invert(model, out var inverse);
+                casters.Append(r.Mesh!, model, Matrix4x4.Transpose(inverse), PColor.White);
+            }
+        }
+
+        casters.Upload();
     }
 
-    private void FillDynamic(Vector3 camPos, Vector3 camRight, Vector3 camUp, Vector3 camForward)
+    private MeshBatch CasterBatch()
+    {
+        var key = new BatchKey(textures.White.Id, Transparent: false, Unlit: false);
+        if (!casterBatches.TryGetValue(key, out var batch))
+        {
+            batch = new MeshBatch(key, textures.White, null);
+            casterBatches[key] = batch;
+        }
+
+        return batch;
+    }
+
+    /// <summary>Goals, flags and boards: solid, standing up from the ground, small enough to be near the pitch.</summary>
+    private static bool CastsStaticShadow(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        if (mesh.VertexCount > MeshBatch.ChunkVertices)
+        {
+            return false;
+        }
+
+        var solid = false;
+        foreach (var m in r.Materials)
+        {
+            solid |= !m.Transparent && !m.Unlit;
+        }
+
+        var scale = r.Transform.LossyScale;
+        var radius = mesh.BoundsRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var center = r.Transform.TransformPoint(mesh.BoundsCenter);
+        return solid && radius < StaticCasterRadius && center.Y + radius > StaticCasterMinTop;
+    }
+
+    /// <summary>The sun's depth map: static casters it can see, the frame's solid moving parts, big moving meshes.</summary>
+    private void DrawShadowMap(Vector3 sunDir, Vector3 camPos)
+    {
+        var map = shadowMap!;
+        map.Fit(sunDir, viewProjection, camPos);
+        map.Begin();
+        foreach (var batch in casterBatches.Values)
+        {
+            batch.Draw(map.Material, map.Frustum);
+        }
+
+        foreach (var batch in opaque)
+        {
+            if (!batch.Key.Unlit)
+            {
+                batch.Draw(map.Material);
+            }
+        }
+
+        foreach (var r in singles)
+        {
+            if (!r.IsStatic && SolidMaterial(r))
+            {
+                map.Draw(meshes.Get(r.Mesh!), r.Transform.LocalToWorld);
+            }
+        }
+
+        map.End();
+        shader.SetShadow(map.WorldToMap, map.TexelWorld, map.Size, map.DepthRange);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Depth;
+    }
+
+    private static bool SolidMaterial(MeshRenderer r)
+    {
+        foreach (var m in r.Materials)
+        {
+            if (!m.Transparent && !m.Unlit)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <param name="blobs">Whether the blob shadows stand in for the shadow map this frame.</param>
+    private void FillDynamic(Vector3 camPos, Vector3 camRight, Vector3 camUp, Vector3 camForward, bool blobs)
     {
         foreach (var b in dynamicBatches.Values)
         {
@@ -267,7 +451,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 AppendRenderer(r, model, dynamicBatches);
             }
 
-            if (r.CastsBlobShadow)
+            if (blobs && r.CastsBlobShadow)
             {
                 AppendBlobShadow(r);
             }
@@ -353,8 +537,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>The six planes of the view, normals inward and unit length, from view × projection.</summary>
-    private void ExtractFrustum(in Matrix4x4 m)
+    /// <summary>The six planes of a view, normals inward and unit length, from view × projection.</summary>
+    internal static void ExtractFrustum(in Matrix4x4 m, Plane[] frustum)
     {
         var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
@@ -549,10 +733,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.Texture = textures.Get(batch.Source);
         }
 
-        shader.SetUnlit(batch.Key.Unlit);
-        batch.Draw(material, view);
+        SetUnlit(batch.Key.Unlit);
+
+        // Scenery beyond the shadow map's reach skips its lookup; so do unlit surfaces.
+        if (!ShadowsDrawn || batch.Key.Unlit)
+        {
+            batch.Draw(material, view);
+        }
+        else if (view is null)
+        {
+            batch.Draw(shadedMaterial);
+        }
+        else
+        {
+            batch.Draw(material, view, shadedMaterial, shadowMap!.Frustum);
+        }
         StaticChunksCulled += view is null ? 0 : batch.ChunksCulled;
         DrawCalls++;
+    }
+
+    private void SetUnlit(bool unlit)
+    {
+        plainShader.SetUnlit(unlit);
+        if (ShadowsDrawn)
+        {
+            shader.SetUnlit(unlit);
+        }
     }
 
     private void DrawSingles(bool transparentPass)
@@ -568,10 +774,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     continue;
                 }
 
-                shader.SetUnlit(m.Unlit);
+                SetUnlit(m.Unlit);
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(m.MainTexture);
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
-                Raylib.DrawMesh(gpu, material, model);
+                Raylib.DrawMesh(gpu, ShadowsDrawn && !r.IsStatic && !m.Unlit ? shadedMaterial : material, model);
                 DrawCalls++;
             }
         }

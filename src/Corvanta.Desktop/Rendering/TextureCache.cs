@@ -7,6 +7,12 @@ namespace Corvanta.Desktop;
 /// <summary>GPU copies of the platform's textures, uploaded again when their version changes.</summary>
 internal sealed unsafe class TextureCache : GpuResourceCache<PlatformTexture, RlTexture>
 {
+    /// <summary>rlgl's parameter name for the anisotropy of a texture (1 = plain trilinear).</summary>
+    private const int AnisotropyParameter = 0x3000;
+
+    /// <summary>The anisotropy each grazing-angle texture was last given, by its GPU id.</summary>
+    private readonly Dictionary<uint, int> anisotropyApplied = [];
+
     public TextureCache()
     {
         var white = new PlatformTexture("white", 1, 1);
@@ -17,7 +23,25 @@ internal sealed unsafe class TextureCache : GpuResourceCache<PlatformTexture, Rl
     /// <summary>Bound for surfaces without a texture, so one shader path serves all.</summary>
     public RlTexture White { get; }
 
-    public RlTexture Get(PlatformTexture? texture) => texture is null ? White : GetCurrent(texture, texture.Version);
+    /// <summary>Samples a grazing-angle texture takes along its steepest direction; 1 is plain trilinear filtering.</summary>
+    public int Anisotropy { get; set; } = 1;
+
+    public RlTexture Get(PlatformTexture? texture)
+    {
+        if (texture is null)
+        {
+            return White;
+        }
+
+        var gpu = GetCurrent(texture, texture.Version);
+        if (texture.Anisotropic && gpu.Mipmaps > 1 && (!anisotropyApplied.TryGetValue(gpu.Id, out var applied) || applied != Anisotropy))
+        {
+            Rlgl.TextureParameters(gpu.Id, AnisotropyParameter, Anisotropy);
+            anisotropyApplied[gpu.Id] = Anisotropy;
+        }
+
+        return gpu;
+    }
 
     public override void Dispose()
     {
@@ -43,7 +67,11 @@ internal sealed unsafe class TextureCache : GpuResourceCache<PlatformTexture, Rl
         return current;
     }
 
-    protected override void Release(RlTexture gpu) => Raylib.UnloadTexture(gpu);
+    protected override void Release(RlTexture gpu)
+    {
+        anisotropyApplied.Remove(gpu.Id);
+        Raylib.UnloadTexture(gpu);
+    }
 
     private static RlTexture Upload(PlatformTexture texture, bool mipmaps)
     {

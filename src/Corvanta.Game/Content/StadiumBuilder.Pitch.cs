@@ -17,10 +17,11 @@ public static partial class StadiumBuilder
         var surround = new Material(Color.White, StadiumTextures.SurroundGrass, "surround");
         Static(scene, parent, "Surround", SurroundFrame((length / 2f) + margin - SurroundOverlap, (width / 2f) + margin - SurroundOverlap), surround, new Vector3(0f, -0.02f, 0f));
 
-        // Seven light and seven dark bands across the pitch, carried on a little past the lines.
+        // Seven light and seven dark bands across the pitch, carried on a little past the lines; the
+        // texture repeats as often across as along, so its texels stay square.
         var grass = new Material(Color.White, StadiumTextures.MownGrass, "grass");
         var bands = (length + (2f * margin)) / (length / 7f);
-        var across = (width + (2f * margin)) / (length / 7f) * 0.5f;
+        var across = (width + (2f * margin)) / (length / 7f);
         Static(scene, parent, "Pitch", Mesh.Plane(length + (2f * margin), width + (2f * margin), new Vector2(bands, across)), grass, new Vector3(0f, 0f, 0f));
     }
 

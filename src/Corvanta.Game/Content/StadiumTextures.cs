@@ -46,24 +46,29 @@ public static class StadiumTextures
 
     public static UvRect AdRow(int index) => UvRect.FromPixels(0, index * AdHeight, AdWidth, AdHeight, AdWidth, AdHeight * AdCount);
 
+    /// <summary>Texels a side of the grass: one light and one dark band, laid on the pitch with square texels.</summary>
+    public const int GrassSize = 256;
+
     private static Texture2D Grass(SoundSynth.Noise noise)
     {
-        const int w = 128;
-        const int h = 64;
-        var t = new Texture2D("mown grass", w, h);
+        const int n = GrassSize;
+        var t = new Texture2D("mown grass", n, n) { Anisotropic = true };
         var light = new Vector3(0.34f, 0.6f, 0.25f);
         var dark = new Vector3(0.27f, 0.5f, 0.2f);
-        for (var y = 0; y < h; y++)
+        var patches = TurfNoise(noise, n);
+        for (var y = 0; y < n; y++)
         {
-            for (var x = 0; x < w; x++)
+            for (var x = 0; x < n; x++)
             {
                 // Soft edges between the bands, as a mower leaves them.
-                var u = (x + 0.5f) / w;
+                var u = (x + 0.5f) / n;
                 var band = Math.Clamp((MathF.Abs(u - 0.5f) * 2f - 0.46f) * 12f, 0f, 1f);
                 var c = Vector3.Lerp(light, dark, band);
-                var n = noise.Next() * 0.035f;
-                var blade = ((x * 7) + (y * 13)) % 5 == 0 ? 0.02f : 0f;
-                t.SetPixel(x, y, Color.FromFloats(c.X + n, c.Y + (n * 1.4f) + blade, c.Z + n));
+
+                // Clumps a metre or so across and a fine grain, alike in both directions so no
+                // streak runs along the pitch; the grain fades in the smaller mipmaps of its own accord.
+                var v = (patches[(y * n) + x] * 0.05f) + (noise.Next() * 0.018f);
+                t.SetPixel(x, y, Color.FromFloats(c.X + (v * 0.8f), c.Y + (v * 1.3f), c.Z + (v * 0.6f)));
             }
         }
 
@@ -73,17 +78,60 @@ public static class StadiumTextures
     private static Texture2D Surround(SoundSynth.Noise noise)
     {
         const int n = 64;
-        var t = new Texture2D("surround grass", n, n);
+        var t = new Texture2D("surround grass", n, n) { Anisotropic = true };
+        var patches = TurfNoise(noise, n);
         for (var y = 0; y < n; y++)
         {
             for (var x = 0; x < n; x++)
             {
-                var v = noise.Next() * 0.03f;
+                var v = (patches[(y * n) + x] * 0.035f) + (noise.Next() * 0.012f);
                 t.SetPixel(x, y, Color.FromFloats(0.25f + v, 0.45f + (v * 1.4f), 0.19f + v));
             }
         }
 
         return t;
+    }
+
+    /// <summary>
+    /// Smooth value noise in -1..1 that tiles over an n × n square: three octaves of lattices of 4,
+    /// 8 and 16 cells, each blended with a smooth step.
+    /// </summary>
+    private static float[] TurfNoise(SoundSynth.Noise noise, int n)
+    {
+        var result = new float[n * n];
+        var amplitude = 0.55f;
+        for (var cells = 4; cells <= 16; cells *= 2)
+        {
+            var lattice = new float[cells * cells];
+            for (var i = 0; i < lattice.Length; i++)
+            {
+                lattice[i] = noise.Next();
+            }
+
+            for (var y = 0; y < n; y++)
+            {
+                var fy = y * cells / (float)n;
+                var y0 = (int)fy;
+                var ty = Smooth(fy - y0);
+                var y1 = (y0 + 1) % cells;
+                for (var x = 0; x < n; x++)
+                {
+                    var fx = x * cells / (float)n;
+                    var x0 = (int)fx;
+                    var tx = Smooth(fx - x0);
+                    var x1 = (x0 + 1) % cells;
+                    var top = float.Lerp(lattice[(y0 * cells) + x0], lattice[(y0 * cells) + x1], tx);
+                    var bottom = float.Lerp(lattice[(y1 * cells) + x0], lattice[(y1 * cells) + x1], tx);
+                    result[(y * n) + x] += float.Lerp(top, bottom, ty) * amplitude;
+                }
+            }
+
+            amplitude *= 0.6f;
+        }
+
+        return result;
+
+        static float Smooth(float t) => t * t * (3f - (2f * t));
     }
 
     private static Texture2D NetMesh()
@@ -143,7 +191,7 @@ public static class StadiumTextures
     {
         const int w = 128;
         const int h = 64;
-        var t = new Texture2D("crowd", w, h * variants);
+        var t = new Texture2D("crowd", w, h * variants) { Anisotropic = true };
         var noise = new SoundSynth.Noise(style.Seed + 101);
         Span<Color> skins = [new(242, 211, 188), new(217, 163, 126), new(192, 136, 99), new(158, 104, 71), new(110, 70, 45)];
         Span<Color> hair = [new(22, 17, 13), new(59, 37, 22), new(110, 71, 39), new(207, 165, 92), new(140, 138, 134)];

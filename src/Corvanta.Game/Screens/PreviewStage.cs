@@ -36,7 +36,7 @@ public sealed class PreviewStage
         depth = FigureHeight * 1080f / (2f * FigurePixels * HalfViewTangent);
         var height = ((feetY / 540f) - 1f) * depth * HalfViewTangent;
         var camera = scene.Create("Main Camera");
-        camera.AddComponent(new Camera { Main = true, FieldOfView = FieldOfView, BackgroundColor = UiKit.Navy, NearClip = 0.5f, FarClip = 60f });
+        camera.AddComponent(new Camera { Main = true, FieldOfView = FieldOfView, BackgroundColor = UiKit.Navy, ShowsSky = false, NearClip = 0.5f, FarClip = 60f });
         camera.Transform.Position = new Vector3(0f, height, 0f);
         camera.Transform.LookAt(new Vector3(0f, height, 1f), Vector3.UnitY);
 

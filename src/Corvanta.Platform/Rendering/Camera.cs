@@ -23,6 +23,12 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = Color.FromFloats(0.53f, 0.70f, 0.88f);
 
     /// <summary>
+    /// An open sky with clouds behind the scene, hazy at the horizon in <see cref="BackgroundColor"/>;
+    /// off for a backdrop of the plain colour (a studio stage).
+    /// </summary>
+    public bool ShowsSky { get; set; } = true;
+
+    /// <summary>
     /// World to eye space in OpenGL's convention (x right, y up, looking down −z), from the
     /// camera's position and rotation (its scale is ignored).
     /// </summary>

@@ -30,6 +30,12 @@ public sealed class Texture2D
 
     public void MarkChanged() => Version++;
 
+    /// <summary>
+    /// Mostly seen at a grazing angle (the pitch, the crowd's terraces): a renderer that can afford
+    /// it samples it anisotropically, so it stays sharp into the distance instead of blurring.
+    /// </summary>
+    public bool Anisotropic { get; init; }
+
     public Color GetPixel(int x, int y)
     {
         var i = IndexOf(x, y);
