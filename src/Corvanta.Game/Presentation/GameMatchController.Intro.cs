@@ -23,9 +23,13 @@ public partial class GameMatchController
 
     private static readonly int[] AwayLogoImages = [1, 3, 5, 17];
 
+    /// <summary>The walk-out is on: from the screen's start to the kick-off (or the shoot-out).</summary>
+    public bool IsIntroRunning { get; private set; }
+
     /// <summary>The walk-out: dress and line up, pan along the line-up, fade the music under the crowd, kick off.</summary>
     public IEnumerator<Wait> MatchIntro()
     {
+        IsIntroRunning = true;
         var match = matchController;
         CreateCharacterModels();
         if (match is not null)
@@ -89,6 +93,7 @@ public partial class GameMatchController
         {
             PenaltyInit();
             matchInit = false;
+            IsIntroRunning = false;
             yield break;
         }
 
@@ -130,6 +135,7 @@ public partial class GameMatchController
         match?.Joystick?.Enable();
         match?.RunMatch();
         matchInit = false;
+        IsIntroRunning = false;
     }
 
     /// <summary>The finished league's trophy ceremony instead of a match; it lasts until the player skips it.</summary>

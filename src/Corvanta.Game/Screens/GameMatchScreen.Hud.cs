@@ -87,6 +87,7 @@ public static partial class GameMatchScreen
         ShootOutMarkers(hud);
         CelebrationControls(hud);
         director.WaitAd = WaitAd(hud);
+        root.AddComponent(new IntroSkip { Director = director, Prompt = SkipPrompt(hud) });
         hud.Buttons[ButtonSecondHalf].Click += director.StartSecondHalf;
         hud.Buttons[ButtonContinueLeague].Click += director.ContinueTournamentButton;
         hud.Buttons[ButtonRestart].Click += director.RestartMatchButton;
@@ -440,6 +441,18 @@ public static partial class GameMatchScreen
         Button(hud, group.GameObject, ButtonSkipCelebration, "Skip", new(1f, 1f), new(-SafeMargin - 150, -SafeMargin - 45), new(300, 90), "SALTAR", ShootAction);
         group.GameObject.SetActive(false);
         hud.Objects[0] = group.GameObject;
+    }
+
+    /// <summary>Bottom right during the walk-out: the key that skips it.</summary>
+    private static GameObject SkipPrompt(Hud hud)
+    {
+        var chip = Card(hud, hud.Canvas.GameObject, "SkipIntro", new(1f, 1f), new(-SafeMargin - 130, -SafeMargin - 34), new(260, 68), 14);
+        var cap = Box(hud, chip, "KeyCap", new(0f, 0.5f), new(36, 0), new(48, 48), NavyRim, 10);
+        var key = Label(hud, cap, "Key", new(0.5f, 0.5f), new(0, 1), new(48, 46), 30, Hint(hud, ShootAction) ?? "", Ink, bold: true);
+        cap.AddComponent(new ActionHintLabel { Action = ShootAction, Target = key });
+        Label(hud, chip, "Text", new(0f, 0.5f), new(152, 1), new(180, 50), 28, "SALTAR", Ink, bold: true);
+        chip.SetActive(false);
+        return chip;
     }
 
     private static GameObject WaitAd(Hud hud)
