@@ -16,6 +16,8 @@ public sealed class ActionHintLabel : Component
 
     protected override void Start() => Refresh();
 
+    protected override void OnEnable() => Refresh();
+
     protected override void LateUpdate() => Refresh();
 
     private void Refresh()

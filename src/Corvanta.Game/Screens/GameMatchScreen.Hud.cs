@@ -88,6 +88,7 @@ public static partial class GameMatchScreen
         CelebrationControls(hud);
         director.WaitAd = WaitAd(hud);
         root.AddComponent(new IntroSkip { Director = director, Prompt = SkipPrompt(hud) });
+        root.AddComponent(new HudFocus { Canvas = root.GetComponent<Canvas>(), FirstSelected = hud.Buttons[ButtonSecondHalf] });
         hud.Buttons[ButtonSecondHalf].Click += director.StartSecondHalf;
         hud.Buttons[ButtonContinueLeague].Click += director.ContinueTournamentButton;
         hud.Buttons[ButtonRestart].Click += director.RestartMatchButton;
