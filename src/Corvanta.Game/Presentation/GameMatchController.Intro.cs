@@ -23,13 +23,14 @@ public partial class GameMatchController
 
     private static readonly int[] AwayLogoImages = [1, 3, 5, 17];
 
-    /// <summary>The walk-out is on: from the screen's start to the kick-off (or the shoot-out).</summary>
-    public bool IsIntroRunning { get; private set; }
+    private RoutineHandle intro;
+
+    /// <summary>The walk-out is on: from the screen's start to the kick-off (or the shoot-out); not once stopped.</summary>
+    public bool IsIntroRunning => intro.IsRunning;
 
     /// <summary>The walk-out: dress and line up, pan along the line-up, fade the music under the crowd, kick off.</summary>
     public IEnumerator<Wait> MatchIntro()
     {
-        IsIntroRunning = true;
         var match = matchController;
         CreateCharacterModels();
         if (match is not null)
@@ -93,7 +94,6 @@ public partial class GameMatchController
         {
             PenaltyInit();
             matchInit = false;
-            IsIntroRunning = false;
             yield break;
         }
 
@@ -135,7 +135,6 @@ public partial class GameMatchController
         match?.Joystick?.Enable();
         match?.RunMatch();
         matchInit = false;
-        IsIntroRunning = false;
     }
 
     /// <summary>The finished league's trophy ceremony instead of a match; it lasts until the player skips it.</summary>

@@ -150,7 +150,7 @@ public partial class GameMatchController
         }
         else
         {
-            StartRoutine(nameof(MatchIntro), MatchIntro());
+            intro = StartRoutine(nameof(MatchIntro), MatchIntro());
         }
     }
 
