@@ -25,10 +25,21 @@ public sealed class ConsoleLogSink : ILogSink
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly List<string> lines = new(256);
+    private readonly List<string> debugLines = [];
 
+    /// <summary>Every line, debug lines included, in order.</summary>
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>The debug lines alone.</summary>
+    public IReadOnlyList<string> DebugLines => debugLines;
+
     public void Write(string line) => lines.Add(line);
+
+    public void WriteDebug(string line)
+    {
+        lines.Add(line);
+        debugLines.Add(line);
+    }
 }
 
 /// <summary>Records addresses instead of opening them.</summary>
