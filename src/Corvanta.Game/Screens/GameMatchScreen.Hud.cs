@@ -371,6 +371,13 @@ public static partial class GameMatchScreen
         KeyRow(hud, card, 212 + (keys.Length * 52), "WASD", "MOVER AL JUGADOR");
 
         var resume = Button(hud, card, ButtonResume, "Resume", new(0.5f, 1f), new(0, -70), new(460, 92), "CONTINUAR", PauseAction);
+
+        // Back resumes too (see PauseByBack): the badge names both keys.
+        if (Hint(hud, PauseAction) is { Length: > 0 } pauseKey && Hint(hud, BackAction) is { Length: > 0 } backKey)
+        {
+            resume.KeyHint = $"{pauseKey} / {backKey}";
+        }
+
         resume.Click += match.ButtonUnpauseClick;
     }
 
