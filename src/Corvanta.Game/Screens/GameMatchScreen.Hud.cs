@@ -319,6 +319,8 @@ public static partial class GameMatchScreen
             Format = LabelMirror.ActionWord,
             FitCharacters = 7,
         });
+        // Built hidden: a match played by touch never wakes it.
+        strip.SetActive(false);
         layout.CompactOnly(strip);
 
         hud.Buttons[index] = button;
@@ -459,6 +461,7 @@ public static partial class GameMatchScreen
         var key = Label(hud, cap, "Key", new(0.5f, 0.5f), new(0, 1), new(48, 46), 30, Hint(hud, ShootAction) ?? "", Ink, bold: true);
         cap.AddComponent(new ActionHintLabel { Action = ShootAction, Target = key });
         Label(hud, chip, "Text", new(0f, 0.5f), new(152, 1), new(180, 50), 28, "SALTAR", Ink, bold: true);
+
         chip.SetActive(false);
         return chip;
     }

@@ -25,7 +25,7 @@ public sealed class ConsoleLogSink : ILogSink
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly List<string> lines = new(256);
-    private readonly List<string> debugLines = [];
+    private readonly List<string> debugLines = new(64);
 
     /// <summary>Every line, debug lines included, in order.</summary>
     public IReadOnlyList<string> Lines => lines;
