@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Corvanta.Desktop.Tests;
 
 /// <summary>The real window fed real key and mouse events, and what a start without a sound card prints.</summary>
+[Collection(GameWindows.Name)]
 public sealed class KeysAndSoundWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
@@ -74,6 +75,7 @@ public sealed class KeysAndSoundWindowTests
             Thread.Sleep(150);
         }
 
+        // No window manager: the window sits at the screen's corner, so screen points are window points.
         Xdotool("mousemove", "400", "300");
         Thread.Sleep(100);
         Xdotool("mousemove", "640", "380");
