@@ -26,30 +26,44 @@ public static class HudBench
 
         var elements = new List<UIElement>();
         var sink = 0f;
+
+        // Both forms of the controls: the touch one, then the keyboard's strip.
+        foreach (var (device, form) in (ReadOnlySpan<(InputDevice, string)>)[(InputDevice.Pointer, "touch controls"), (InputDevice.Keyboard, "keyboard strip")])
+        {
+            host.Engine.Input.UseDevice(device);
+            host.RunFrames(2);
+            sink += Measure(host.Engine, elements, form, output);
+        }
+
+        if (sink == float.MinValue)
+        {
+            output.WriteLine("unreachable");
+        }
+    }
+
+    private static float Measure(Engine engine, List<UIElement> elements, string form, TextWriter output)
+    {
         const int frames = 2_000;
+        var sink = 0f;
         for (var i = 0; i < frames / 10; i++)
         {
-            sink += Layout(host.Engine, elements);
+            sink += Layout(engine, elements);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
-            sink += Layout(host.Engine, elements);
+            sink += Layout(engine, elements);
         }
 
         sw.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        output.WriteLine($"match HUD in play: {elements.Count} elements drawn");
+        output.WriteLine($"match HUD in play, {form}: {elements.Count} elements drawn");
         output.WriteLine($"  µs per frame of layout:     {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1}");
         output.WriteLine($"  bytes allocated per frame:  {(double)allocated / frames:F1}");
-
-        if (sink == float.MinValue)
-        {
-            output.WriteLine("unreachable");
-        }
+        return sink;
     }
 
     private static float Layout(Engine engine, List<UIElement> elements)

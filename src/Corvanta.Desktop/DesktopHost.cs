@@ -39,8 +39,9 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        var log = new ConsoleLogSink();
         var dataDirectory = options.DataDirectory ?? SettingsStore.DefaultFolder();
+        using var log = LogFileSink.Open(dataDirectory, Console.Error, options.Verbose);
+        log.WriteDebug($"corvanta: started with the data folder {Path.GetFullPath(dataDirectory)}");
 
         // Screens are known before anything opens, so a wrong name costs no window.
         var probe = new Engine(new EngineOptions { Log = log });
@@ -67,7 +68,7 @@ internal sealed class DesktopHost
         warmup = Task.Run(ContentWarmup.Prepare);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var settings = SettingsStore.Open(dataDirectory, log);
-        var audio = RaylibAudioBackend.Create(options.Mute, log);
+        var audio = RaylibAudioBackend.Create(options.Mute, log, options.Verbose);
         var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed ?? (ulong)Environment.TickCount64,

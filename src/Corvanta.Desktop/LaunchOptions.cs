@@ -19,7 +19,7 @@ public sealed class LaunchOptions
                                offered), kick (the shoot-out's first kick), fulltime or ceremony
                                (repeatable; without --frames the game quits once all are saved);
                                a screen's name (Menu, Store, ...) is a moment too: once it shows
-          --data-dir DIR       folder of the settings file and F12 screenshots
+          --data-dir DIR       folder of the settings file, the log and F12 screenshots
                                (default: $XDG_DATA_HOME/corvanta or ~/.local/share/corvanta)
           --set KEY=VALUE      write a setting before the first screen starts; an integer when
                                VALUE is one, otherwise a string (repeatable)
@@ -37,10 +37,15 @@ public sealed class LaunchOptions
           --autopilot          the computer plays the human's side of a match (no adverts then)
           --ad-failures WHAT   the house adverts fail to load, to display, or both
                                (load, display or both; for this run only)
+          --verbose            also print the game's debug lines (and the sound libraries'
+                               own) on the console; they always go to corvanta.log in the
+                               data folder, which each start begins afresh (the last run's
+                               kept as corvanta.log.1)
           --help               show this text
 
-        Keys: WASD or arrows move, J / K / L actions 1-3, P pause, Esc back, F11 full screen,
-        F12 screenshot into the data folder. A gamepad works too.
+        Keys: WASD or arrows move, J / K / L actions 1-3 (any of them skips the walk-out),
+        P or Esc pause, Esc back, F11 full screen, F12 screenshot into the data folder.
+        A gamepad works too.
         """;
 
     public string Screen { get; private set; } = DefaultScreen;
@@ -77,6 +82,9 @@ public sealed class LaunchOptions
     public bool BenchFrames { get; private set; }
 
     public bool Autopilot { get; private set; }
+
+    /// <summary>The game's debug lines reach the console too, not only the log file.</summary>
+    public bool Verbose { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -166,6 +174,9 @@ public sealed class LaunchOptions
                         break;
                     case "--autopilot":
                         o.Autopilot = true;
+                        break;
+                    case "--verbose":
+                        o.Verbose = true;
                         break;
                     case "--ad-failures":
                         (o.AdLoadFailures, o.AdDisplayFailures) = Value() switch

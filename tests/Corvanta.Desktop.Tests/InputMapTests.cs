@@ -42,4 +42,18 @@ public sealed class InputMapTests
 
         Assert.Equal(string.Empty, InputMap.KeyHint("Nothing"));
     }
+
+    /// <summary>What the HUD shows beside each action, on the keyboard and on a gamepad (the face buttons by their letters).</summary>
+    [Theory]
+    [InlineData("Action1", "J", "A")]
+    [InlineData("Action2", "K", "X")]
+    [InlineData("Action3", "L", "Y")]
+    [InlineData("Pause", "P", "Start")]
+    [InlineData("Back", "Esc", "B")]
+    public void Each_action_is_named_for_the_keyboard_and_for_the_gamepad(string action, string key, string pad)
+    {
+        var binding = Assert.Single(InputMap.Actions, b => b.Action == action);
+        Assert.Equal((key, pad), (binding.Hint, binding.PadHint));
+        Assert.All(InputMap.Actions, b => Assert.NotEmpty(b.PadHint));
+    }
 }

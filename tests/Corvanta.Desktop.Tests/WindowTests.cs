@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 namespace Corvanta.Desktop.Tests;
 
 /// <summary>The real executable in a real window: its picture and its exit codes.</summary>
+[Collection(GameWindows.Name)]
 public sealed class WindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);

@@ -19,15 +19,31 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>The device's backend, or the silent one when muted or when no device is there.</summary>
-    public static IAudioBackend Create(bool mute, ILogSink log)
+    /// <param name="verbose">Let the sound libraries' own lines through (they name each device tried).</param>
+    public static IAudioBackend Create(bool mute, ILogSink log, bool verbose = false)
     {
         if (mute)
         {
             return new SilentAudioBackend();
         }
 
+        // A missing device costs Raylib a warning and the system's sound library a line per
+        // device tried: our one line below says it all.
+        var silenced = !verbose && AlsaErrors.Silence();
+        if (!verbose)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
+
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        var ready = Raylib.IsAudioDeviceReady();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (silenced)
+        {
+            AlsaErrors.Restore();
+        }
+
+        if (!ready)
         {
             log.Write("No sound device: the game runs silent.");
             return new SilentAudioBackend();

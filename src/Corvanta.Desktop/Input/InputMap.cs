@@ -3,8 +3,8 @@ using Raylib_cs;
 
 namespace Corvanta.Desktop;
 
-/// <summary>One action and the keys and gamepad buttons that trigger it.</summary>
-internal sealed record ActionBinding(string Action, KeyboardKey[] Keys, GamepadButton[] Buttons, string Hint);
+/// <summary>One action, the keys and gamepad buttons that trigger it, and the names shown for them on screen.</summary>
+internal sealed record ActionBinding(string Action, KeyboardKey[] Keys, GamepadButton[] Buttons, string Hint, string PadHint);
 
 /// <summary>A menu direction the left stick presses when pushed far enough (sign −1: toward the axis's negative end).</summary>
 internal sealed record StickDirection(string Action, GamepadAxis Stick, float Sign);
@@ -43,23 +43,23 @@ internal static class InputMap
 
     public static readonly ActionBinding[] Actions =
     [
-        new("Action1", [KeyboardKey.J, KeyboardKey.Space], [GamepadButton.RightFaceDown], "J"),
-        new("Action2", [KeyboardKey.K, KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.RightFaceLeft], "K"),
-        new("Action3", [KeyboardKey.L, KeyboardKey.E], [GamepadButton.RightFaceUp], "L"),
-        new("Pause", [KeyboardKey.P], [GamepadButton.MiddleRight], "P"),
-        new("Back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight, GamepadButton.MiddleLeft], "Esc"),
+        new("Action1", [KeyboardKey.J, KeyboardKey.Space], [GamepadButton.RightFaceDown], "J", "A"),
+        new("Action2", [KeyboardKey.K, KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.RightFaceLeft], "K", "X"),
+        new("Action3", [KeyboardKey.L, KeyboardKey.E], [GamepadButton.RightFaceUp], "L", "Y"),
+        new("Pause", [KeyboardKey.P], [GamepadButton.MiddleRight], "P", "Start"),
+        new("Back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight, GamepadButton.MiddleLeft], "Esc", "B"),
 
         // The shoot-out's three directions: the arrows or the movement keys, the D-pad.
-        new("AimLeft", [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft], "←"),
-        new("AimCentre", [KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S], [GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown], "↑"),
-        new("AimRight", [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight], "→"),
+        new("AimLeft", [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft], "←", "←"),
+        new("AimCentre", [KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S], [GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown], "↑", "↑"),
+        new("AimRight", [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight], "→", "→"),
 
         // Menus: only canvases with focus navigation read these, so sharing keys with play is safe.
-        new(UINavigation.NavUp, [KeyboardKey.Up, KeyboardKey.W], [GamepadButton.LeftFaceUp], "↑"),
-        new(UINavigation.NavDown, [KeyboardKey.Down, KeyboardKey.S], [GamepadButton.LeftFaceDown], "↓"),
-        new(UINavigation.NavLeft, [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft], "←"),
-        new(UINavigation.NavRight, [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight], "→"),
-        new(UINavigation.Submit, [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space], [GamepadButton.RightFaceDown], "Intro"),
+        new(UINavigation.NavUp, [KeyboardKey.Up, KeyboardKey.W], [GamepadButton.LeftFaceUp], "↑", "↑"),
+        new(UINavigation.NavDown, [KeyboardKey.Down, KeyboardKey.S], [GamepadButton.LeftFaceDown], "↓", "↓"),
+        new(UINavigation.NavLeft, [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft], "←", "←"),
+        new(UINavigation.NavRight, [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight], "→", "→"),
+        new(UINavigation.Submit, [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space], [GamepadButton.RightFaceDown], "Intro", "A"),
     ];
 
     /// <summary>The left stick as four menu directions (stick up reads negative).</summary>

@@ -89,7 +89,7 @@ public sealed class GoalkeeperSideJump : Component
         }
 
         keeper.IsGoalkeeperJumping = true;
-        Engine.App.Log("Foi buscar no canto!");
+        Engine.App.Debug("Foi buscar no canto!");
         var animator = GoalkeeperAnimator is { IsDestroyed: false } a ? a : keeper.Model;
         animator?.SetTrigger(isRightJump ? FootballerAnimation.GoalkeeperJumpRight : FootballerAnimation.GoalkeeperJumpLeft);
         animator?.ResetTrigger(FootballerAnimation.Run);

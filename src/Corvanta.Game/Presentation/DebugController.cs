@@ -26,11 +26,11 @@ public sealed class DebugController : Component
         var text = homeTeamIDField?.Text ?? "";
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var teamID))
         {
-            Engine.App.Log($"Debug: '{text}' is not a team id.");
+            Engine.App.Debug($"Debug: '{text}' is not a team id.");
             return;
         }
 
-        Engine.App.Log(LogPrefix + teamID.ToString(CultureInfo.InvariantCulture));
+        Engine.App.Debug(LogPrefix + teamID.ToString(CultureInfo.InvariantCulture));
         StartRoutine(TitleScene(teamID));
     }
 

@@ -23,6 +23,11 @@ public partial class GameMatchController
 
     private static readonly int[] AwayLogoImages = [1, 3, 5, 17];
 
+    private RoutineHandle intro;
+
+    /// <summary>The walk-out is on: from the screen's start to the kick-off (or the shoot-out); not once stopped.</summary>
+    public bool IsIntroRunning => intro.IsRunning;
+
     /// <summary>The walk-out: dress and line up, pan along the line-up, fade the music under the crowd, kick off.</summary>
     public IEnumerator<Wait> MatchIntro()
     {

@@ -156,7 +156,7 @@ public partial class GameMatchController
         }
         else
         {
-            StartRoutine(nameof(MatchIntro), MatchIntro());
+            intro = StartRoutine(nameof(MatchIntro), MatchIntro());
         }
     }
 

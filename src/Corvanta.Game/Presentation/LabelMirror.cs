@@ -36,6 +36,9 @@ public sealed class LabelMirror : Component
 
     protected override void Start() => Refresh();
 
+    // Shown again after a while hidden: up to date on its first frame back.
+    protected override void OnEnable() => Refresh();
+
     protected override void LateUpdate() => Refresh();
 
     private void Refresh()

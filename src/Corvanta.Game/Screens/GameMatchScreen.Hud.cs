@@ -93,6 +93,8 @@ public static partial class GameMatchScreen
         ShootOutMarkers(hud);
         CelebrationControls(hud);
         director.WaitAd = WaitAd(hud);
+        root.AddComponent(new IntroSkip { Director = director, Prompt = SkipPrompt(hud) });
+        root.AddComponent(new HudFocus { Canvas = root.GetComponent<Canvas>(), FirstSelected = hud.Buttons[ButtonSecondHalf] });
         hud.Buttons[ButtonSecondHalf].Click += director.StartSecondHalf;
         hud.Buttons[ButtonContinueLeague].Click += director.ContinueTournamentButton;
         hud.Buttons[ButtonRestart].Click += director.RestartMatchButton;
@@ -242,49 +244,72 @@ public static partial class GameMatchScreen
         panel.AddComponent(new ActiveWith { Leader = hud.Objects[4], Follower = tactics });
     }
 
+    /// <summary>One chip of the keyboard and gamepad strip, in canvas units.</summary>
+    public static readonly Vector2 StripChipSize = new(216, 68);
+
+    /// <summary>Room between two chips of the strip.</summary>
+    public const float StripGap = 12f;
+
     private static void Controls(Hud hud, MatchController match)
     {
         var panel = Panel(hud, 3, "Controls", PanelAnimationKind.Fade);
+        var layout = panel.AddComponent<HudLayout>();
 
-        var shoot = ActionButton(hud, panel, ButtonShoot, "Shoot", new(-178, -178), 220, MatchController.LabelShootCaption, MatchController.AttackCaptions[0], ShootAction, ShootColour);
+        // The strip runs J, K, L (A, X, Y) from left to right in the bottom right corner.
+        var shoot = ActionButton(hud, layout, panel, ButtonShoot, "Shoot", new(-178, -178), 220, StripChip(2), MatchController.LabelShootCaption, MatchController.AttackCaptions[0], ShootAction, ShootColour);
         shoot.Down += match.ButtonShootDown;
         shoot.Drag += match.ButtonShootDrag;
         shoot.Up += match.ButtonShootUp;
 
-        var run = ActionButton(hud, panel, ButtonRun, "Run", new(-432, -128), 160, MatchController.LabelRunCaption, MatchController.AttackCaptions[1], RunAction, RunColour);
+        var run = ActionButton(hud, layout, panel, ButtonRun, "Run", new(-432, -128), 160, StripChip(1), MatchController.LabelRunCaption, MatchController.AttackCaptions[1], RunAction, RunColour);
         run.Down += match.ButtonSpeedDribblingClick;
         run.Up += match.ButtonSpeedDribblingRelease;
 
-        var pass = ActionButton(hud, panel, ButtonPass, "Pass", new(-128, -432), 160, MatchController.LabelPassCaption, MatchController.AttackCaptions[2], PassAction, PassColour);
+        var pass = ActionButton(hud, layout, panel, ButtonPass, "Pass", new(-128, -432), 160, StripChip(0), MatchController.LabelPassCaption, MatchController.AttackCaptions[2], PassAction, PassColour);
         pass.Click += match.ButtonPassClick;
 
         var pause = Button(hud, panel, ButtonPause, "Pause", new(1f, 0f), new(-SafeMargin - 48, SafeMargin + 48), new(96, 96), "II", PauseAction, primary: false);
         pause.Click += match.ButtonPauseClick;
+        panel.AddComponent(new PauseByBack { Match = match, PauseButton = pause });
 
         MiniField(hud, panel, match);
     }
 
+    /// <summary>Centre of the strip's chip <paramref name="fromRight"/> places in from the right, from the canvas's bottom right corner.</summary>
+    private static Vector2 StripChip(int fromRight) =>
+        new(-SafeMargin - (StripChipSize.X * 0.5f) - (fromRight * (StripChipSize.X + StripGap)), -SafeMargin - (StripChipSize.Y * 0.5f));
+
     /// <summary>
-    /// A round action button: the Spanish word for what it does now in large type, the registry
-    /// caption it follows under it, in the colour of the marker its request lights on the pitch.
+    /// An action button in both forms. Touch: round, the Spanish word for what it does now in
+    /// large type, in the colour of the marker its request lights on the pitch, its key on a corner
+    /// badge. Strip: a small bar of the same colour with the key on a cap and the word beside it.
+    /// The registry caption the words follow stays on the button, unseen.
     /// </summary>
-    private static UIButton ActionButton(Hud hud, GameObject parent, int index, string name, Vector2 position, float diameter, int labelIndex, string caption, string action, Color colour)
+    private static UIButton ActionButton(Hud hud, HudLayout layout, GameObject parent, int index, string name, Vector2 position, float diameter, Vector2 chipAt, int labelIndex, string caption, string action, Color colour)
     {
         var size = new Vector2(diameter, diameter);
-        var holder = Node(hud, parent, name, new(1f, 1f), position, size).GameObject;
-        Box(hud, holder, "Shadow", new(0.5f, 0.5f), new(0, 7), size, Shadow, diameter / 2f);
-        Box(hud, holder, "Rim", new(0.5f, 0.5f), Vector2.Zero, size, Darker(colour), diameter / 2f);
+        var holder = Node(hud, parent, name, new(1f, 1f), position, size);
+        layout.Place(holder, position, size, chipAt, StripChipSize);
+        layout.TouchOnly(Box(hud, holder.GameObject, "Shadow", new(0.5f, 0.5f), new(0, 7), size, Shadow, diameter / 2f));
+        layout.TouchOnly(Box(hud, holder.GameObject, "Rim", new(0.5f, 0.5f), Vector2.Zero, size, Darker(colour), diameter / 2f));
         var faceSize = size - new Vector2(12, 12);
-        var face = Node(hud, holder, "Face", new(0.5f, 0.5f), Vector2.Zero, faceSize);
-        face.GameObject.AddComponent(new UIImage { Color = colour.WithAlpha(235), CornerRadius = faceSize.X / 2f });
+        var face = Node(hud, holder.GameObject, "Face", new(0.5f, 0.5f), Vector2.Zero, faceSize);
+        layout.Place(face, Vector2.Zero, faceSize, Vector2.Zero, StripChipSize);
+        var faceImage = face.GameObject.AddComponent(new UIImage { Color = colour.WithAlpha(235), CornerRadius = faceSize.X / 2f });
+        layout.Round(faceImage, faceSize.X / 2f, 14f);
         var button = face.GameObject.AddComponent(new UIButton { ActionName = action, KeyHint = Hint(hud, action) });
-        Box(hud, face.GameObject, "Sheen", new(0.5f, 0f), new(0, faceSize.Y * 0.24f), new(faceSize.X * 0.7f, faceSize.Y * 0.36f), new Color(255, 255, 255, 40), faceSize.Y * 0.18f);
+        layout.Badge(button);
+        layout.TouchOnly(Box(hud, face.GameObject, "Sheen", new(0.5f, 0f), new(0, faceSize.Y * 0.24f), new(faceSize.X * 0.7f, faceSize.Y * 0.36f), new Color(255, 255, 255, 40), faceSize.Y * 0.18f));
 
         var wordSize = diameter * 0.19f;
-        var word = Label(hud, face.GameObject, "Word", new(0.5f, 0.5f), new(0, -diameter * 0.04f), new(faceSize.X, wordSize * 1.3f), wordSize, "", Ink, bold: true);
+        var word = Label(hud, face.GameObject, "Word", new(0.5f, 0.5f), new(0, -2), new(faceSize.X, wordSize * 1.3f), wordSize, "", Ink, bold: true);
         word.OutlineWidth = 2f;
         word.OutlineColor = Darker(colour, 0.45f);
+        layout.TouchOnly(word.GameObject);
+
+        // The match writes its captions here; players read the Spanish words that follow them.
         hud.Labels[labelIndex] = Label(hud, face.GameObject, "Caption", new(0.5f, 0.5f), new(0, diameter * 0.18f), new(faceSize.X, 26f), 20f, caption, new Color(255, 255, 255, 215), bold: true);
+        hud.Labels[labelIndex].GameObject.SetActive(false);
         word.GameObject.AddComponent(new LabelMirror
         {
             Source = hud.Labels[labelIndex],
@@ -292,27 +317,48 @@ public static partial class GameMatchScreen
             Format = LabelMirror.ActionWord,
             FitCharacters = 6,
         });
+
+        var strip = Node(hud, face.GameObject, "Strip", new(0.5f, 0.5f), Vector2.Zero, StripChipSize).GameObject;
+        var cap = Box(hud, strip, "KeyCap", new(0f, 0.5f), new(36, 0), new(48, 48), NavyInset, 10);
+        var key = Label(hud, cap, "Key", new(0.5f, 0.5f), new(0, 1), new(48, 46), 30, Hint(hud, action) ?? "", Ink, bold: true);
+        cap.AddComponent(new ActionHintLabel { Action = action, Target = key });
+        var stripWord = Label(hud, strip, "Word", new(0f, 0.5f), new(138, 1), new(144, 50), 26, "", Ink, bold: true);
+        stripWord.OutlineWidth = 1.5f;
+        stripWord.OutlineColor = Darker(colour, 0.45f);
+        stripWord.GameObject.AddComponent(new LabelMirror
+        {
+            Source = hud.Labels[labelIndex],
+            Target = stripWord,
+            Format = LabelMirror.ActionWord,
+            FitCharacters = 7,
+        });
+        // Built hidden: a match played by touch never wakes it.
+        strip.SetActive(false);
+        layout.CompactOnly(strip);
+
         hud.Buttons[index] = button;
         return button;
     }
 
     private static void Joystick(Hud hud)
     {
+        var layout = hud.Panels[3].GetComponent<HudLayout>()!;
         var go = hud.Scene.Create(JoystickName, hud.Canvas);
         var rect = UIRect.Of(go);
         rect.Anchor = new(0f, 1f);
         rect.LocalPosition = new(SafeMargin + 217, -SafeMargin - 217);
         rect.Size = new(380, 380);
-        go.AddComponent(new UIImage { Color = new Color(255, 255, 255, 70), CornerRadius = 190 });
+        layout.TouchGraphic(go.AddComponent(new UIImage { Color = new Color(255, 255, 255, 70), CornerRadius = 190 }));
         var stick = go.AddComponent<UIJoystick>();
-        Box(hud, go, "Pad", new(0.5f, 0.5f), Vector2.Zero, new(368, 368), new Color(12, 22, 38, 120), 184);
-        Box(hud, go, "Inner", new(0.5f, 0.5f), Vector2.Zero, new(200, 200), new Color(255, 255, 255, 22), 100);
+        layout.TouchOnly(Box(hud, go, "Pad", new(0.5f, 0.5f), Vector2.Zero, new(368, 368), new Color(12, 22, 38, 120), 184));
+        layout.TouchOnly(Box(hud, go, "Inner", new(0.5f, 0.5f), Vector2.Zero, new(200, 200), new Color(255, 255, 255, 22), 100));
 
         var handle = Node(hud, go, "Handle", new(0.5f, 0.5f), Vector2.Zero, new(130, 130));
         Box(hud, handle.GameObject, "Shadow", new(0.5f, 0.5f), new(0, 6), new(130, 130), Shadow, 65);
         Box(hud, handle.GameObject, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(130, 130), new Color(236, 242, 250, 225), 65);
         Box(hud, handle.GameObject, "Cap", new(0.5f, 0.5f), Vector2.Zero, new(90, 90), new Color(200, 212, 228, 230), 45);
         Box(hud, handle.GameObject, "Dot", new(0.5f, 0.5f), Vector2.Zero, new(26, 26), Accent, 13);
+        layout.TouchOnly(handle.GameObject);
         stick.Handle = handle;
     }
 
@@ -340,6 +386,13 @@ public static partial class GameMatchScreen
         KeyRow(hud, card, 212 + (keys.Length * 52), "WASD", "MOVER AL JUGADOR");
 
         var resume = Button(hud, card, ButtonResume, "Resume", new(0.5f, 1f), new(0, -70), new(460, 92), "CONTINUAR", PauseAction);
+
+        // Back resumes too (see PauseByBack): the badge names both keys.
+        if (Hint(hud, PauseAction) is { Length: > 0 } pauseKey && Hint(hud, BackAction) is { Length: > 0 } backKey)
+        {
+            resume.KeyHint = $"{pauseKey} / {backKey}";
+        }
+
         resume.Click += match.ButtonUnpauseClick;
     }
 
@@ -411,6 +464,19 @@ public static partial class GameMatchScreen
         Button(hud, group.GameObject, ButtonSkipCelebration, "Skip", new(1f, 1f), new(-SafeMargin - 150, -SafeMargin - 45), new(300, 90), "SALTAR", ShootAction);
         group.GameObject.SetActive(false);
         hud.Objects[0] = group.GameObject;
+    }
+
+    /// <summary>Bottom right during the walk-out: the key that skips it.</summary>
+    private static GameObject SkipPrompt(Hud hud)
+    {
+        var chip = Card(hud, hud.Canvas.GameObject, "SkipIntro", new(1f, 1f), new(-SafeMargin - 130, -SafeMargin - 34), new(260, 68), 14);
+        var cap = Box(hud, chip, "KeyCap", new(0f, 0.5f), new(36, 0), new(48, 48), NavyRim, 10);
+        var key = Label(hud, cap, "Key", new(0.5f, 0.5f), new(0, 1), new(48, 46), 30, Hint(hud, ShootAction) ?? "", Ink, bold: true);
+        cap.AddComponent(new ActionHintLabel { Action = ShootAction, Target = key });
+        Label(hud, chip, "Text", new(0f, 0.5f), new(152, 1), new(180, 50), 28, "SALTAR", Ink, bold: true);
+
+        chip.SetActive(false);
+        return chip;
     }
 
     private static GameObject WaitAd(Hud hud)

@@ -6,7 +6,8 @@ using Corvanta.Platform;
 namespace Corvanta.Game.Screens;
 
 /// <summary>
-/// The little pitch at the bottom of the in-play HUD: markings drawn in the drawing's units (a
+/// The little pitch in the top left corner of the in-play HUD, clear of the action in the middle
+/// of the picture and of both forms of the controls along the bottom: markings drawn in the drawing's units (a
 /// pitch metre along is <see cref="MiniFieldObject.ScaleX"/> units, across
 /// <see cref="MiniFieldObject.ScaleY"/>), a dot per footballer in his kit's colours, the ball,
 /// and a gold ring under the selected footballer. The drawing is shown enlarged and flipped
@@ -18,8 +19,12 @@ public static partial class GameMatchScreen
     /// <summary>Enlargement of the drawing on the canvas.</summary>
     public const float MiniFieldZoom = 1.55f;
 
-    /// <summary>Where the centre spot of the little pitch sits, from the canvas's bottom centre.</summary>
-    public static readonly Vector2 MiniFieldCentre = new(0f, -SafeMargin - 112f);
+    /// <summary>The frame's size on the canvas: the drawing enlarged, and a border.</summary>
+    public static readonly Vector2 MiniFieldFrameSize =
+        (2f * new Vector2(MatchLayout.GoalLineX * MiniFieldObject.ScaleX, MatchLayout.TouchLineZ * MiniFieldObject.ScaleY) * MiniFieldZoom) + new Vector2(28, 28);
+
+    /// <summary>Where the centre spot of the little pitch sits, from the canvas's top left corner.</summary>
+    public static readonly Vector2 MiniFieldCentre = new Vector2(SafeMargin, SafeMargin) + (MiniFieldFrameSize * 0.5f);
 
     private static readonly Color Grass = new(40, 116, 50);
     private static readonly Color GrassBand = new(48, 128, 58);
@@ -28,13 +33,12 @@ public static partial class GameMatchScreen
     private static void MiniField(Hud hud, GameObject panel, MatchController match)
     {
         var half = new Vector2(MatchLayout.GoalLineX * MiniFieldObject.ScaleX, MatchLayout.TouchLineZ * MiniFieldObject.ScaleY);
-        var frameSize = (2f * half * MiniFieldZoom) + new Vector2(28, 28);
-        Card(hud, panel, "MiniFieldFrame", new(0.5f, 1f), MiniFieldCentre, frameSize, 14);
+        Card(hud, panel, "MiniFieldFrame", new(0f, 0f), MiniFieldCentre, MiniFieldFrameSize, 14);
 
         // Turned upside down: the far touch line (positive z) on top, as the match camera sees it.
         var scale = new Vector2(MiniFieldZoom, -MiniFieldZoom);
         var spot = new Vector2(MiniFieldObject.OffsetX, MiniFieldObject.OffsetY);
-        var drawing = Node(hud, panel, "MiniField", new(0.5f, 1f), MiniFieldCentre - (scale * spot), 2f * half);
+        var drawing = Node(hud, panel, "MiniField", new(0f, 0f), MiniFieldCentre - (scale * spot), 2f * half);
         drawing.Scale = scale;
         var d = drawing.GameObject;
 

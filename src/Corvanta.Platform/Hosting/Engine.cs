@@ -82,8 +82,48 @@ public sealed class Engine
     /// </summary>
     public event Action? FrameStarting;
 
-    /// <summary>Runs one frame: fixed steps with physics, updates, routines, animation, late updates, audio, then end-of-frame work.</summary>
-    public void Tick(float unscaledDeltaTime) => RunFrame(unscaledDeltaTime, Probe);
+    /// <summary>Run-ahead frames are never shorter than this, so a host on a fast uncapped loop does not run thousands of them.</summary>
+    public const float RunAheadFrameTime = 1f / 60f;
+
+    private Func<bool>? runAheadUntil;
+    private int runAheadFramesLeft;
+
+    /// <summary>A run ahead asked for is still to finish: it runs at the end of the next <see cref="Tick"/>.</summary>
+    public bool RunningAhead => runAheadUntil is not null;
+
+    /// <summary>
+    /// Runs one frame: fixed steps with physics, updates, routines, animation, late updates, audio,
+    /// then end-of-frame work. Then any run ahead asked for during it (see <see cref="RunAhead"/>).
+    /// </summary>
+    public void Tick(float unscaledDeltaTime)
+    {
+        RunFrame(unscaledDeltaTime, Probe);
+        if (runAheadUntil is null)
+        {
+            return;
+        }
+
+        var step = float.IsFinite(unscaledDeltaTime) ? MathF.Max(unscaledDeltaTime, RunAheadFrameTime) : RunAheadFrameTime;
+        while (runAheadUntil is { } done && !done() && runAheadFramesLeft-- > 0)
+        {
+            RunFrame(step, Probe);
+        }
+
+        runAheadUntil = null;
+    }
+
+    /// <summary>
+    /// Once the current frame ends, runs frames back to back, none of them drawn and with the input
+    /// left as it is, until <paramref name="done"/> holds or <paramref name="maxSeconds"/> of
+    /// unscaled time have run: a cut that lands exactly where playing on would have, frame for
+    /// frame (each as long as the current one, at least <see cref="RunAheadFrameTime"/>).
+    /// </summary>
+    public void RunAhead(Func<bool> done, float maxSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        runAheadUntil = done;
+        runAheadFramesLeft = float.IsFinite(maxSeconds) && maxSeconds > 0f ? (int)MathF.Ceiling(maxSeconds / RunAheadFrameTime) : 0;
+    }
 
     /// <summary>
     /// Called by a renderer before it draws the frame just run: components bring what only the

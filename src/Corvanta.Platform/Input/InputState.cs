@@ -13,6 +13,15 @@ public sealed class InputState
     private readonly Dictionary<string, ActionState> actions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> hints = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The device the player used last, as the host reports it: screens that show touch controls
+    /// can trade them for key hints while a keyboard or a gamepad plays. Touch until told.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>The host saw the player use this device.</summary>
+    public void UseDevice(InputDevice device) => LastDevice = device;
+
     /// <summary>Pointer position in reference-canvas units (origin top-left, 1920×1080 by default).</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -53,6 +62,26 @@ public sealed class InputState
         }
 
         a.Held = held;
+    }
+
+    /// <summary>
+    /// As <see cref="SetAction(string, bool)"/>, for a host that also saw the key go down since the
+    /// last frame: a press let go before the frame still arrives as a press and a release, and one
+    /// pressed again after a release as a release and a new press.
+    /// </summary>
+    public void SetAction(string name, bool held, bool pressedSinceLastFrame)
+    {
+        if (pressedSinceLastFrame)
+        {
+            if (GetAction(name))
+            {
+                SetAction(name, false);
+            }
+
+            SetAction(name, true);
+        }
+
+        SetAction(name, held);
     }
 
     /// <summary>Some action went down this frame.</summary>
@@ -97,4 +126,12 @@ public sealed class InputState
         public bool Pressed;
         public bool Released;
     }
+}
+
+/// <summary>What the player plays with: a mouse or a finger on the screen, the keyboard, a gamepad.</summary>
+public enum InputDevice
+{
+    Pointer,
+    Keyboard,
+    Gamepad,
 }

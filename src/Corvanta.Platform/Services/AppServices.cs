@@ -3,7 +3,11 @@ namespace Corvanta.Platform;
 /// <summary>Receives the engine's log lines.</summary>
 public interface ILogSink
 {
+    /// <summary>A line the player may need: a refused value, a damaged save, no sound.</summary>
     void Write(string line);
+
+    /// <summary>A line for whoever works on the game; a sink may keep it out of the player's sight.</summary>
+    void WriteDebug(string line) => Write(line);
 }
 
 /// <summary>Hands a checked web address to the system (a browser); never through a shell.</summary>
@@ -21,10 +25,21 @@ public sealed class ConsoleLogSink : ILogSink
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly List<string> lines = new(256);
+    private readonly List<string> debugLines = new(64);
 
+    /// <summary>Every line, debug lines included, in order.</summary>
     public IReadOnlyList<string> Lines => lines;
 
+    /// <summary>The debug lines alone.</summary>
+    public IReadOnlyList<string> DebugLines => debugLines;
+
     public void Write(string line) => lines.Add(line);
+
+    public void WriteDebug(string line)
+    {
+        lines.Add(line);
+        debugLines.Add(line);
+    }
 }
 
 /// <summary>Records addresses instead of opening them.</summary>
@@ -65,6 +80,9 @@ public sealed class AppServices
     public void RequestQuit() => QuitRequested = true;
 
     public void Log(string line) => log.Write(line);
+
+    /// <summary>A developer's line: kept in the log file, shown on the console only when asked for.</summary>
+    public void Debug(string line) => log.WriteDebug(line);
 
     /// <summary>Opens an http or https address; anything else is refused with a log line.</summary>
     /// <returns>Whether the address was handed on.</returns>

@@ -23,8 +23,9 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
 
     /// <summary>
-    /// The keyboard and the gamepad move a visible focus between this canvas's controls (menus; not
-    /// the match HUD, whose keys play). The topmost such canvas showing a control owns the focus.
+    /// The keyboard and the gamepad move a visible focus between this canvas's controls (menus; the
+    /// match HUD only while play stands still, as its keys play). The topmost such canvas showing
+    /// a control owns the focus. It may be switched on and off while the canvas shows.
     /// </summary>
     public bool FocusNavigation { get; set; }
 

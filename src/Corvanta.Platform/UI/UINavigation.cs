@@ -3,7 +3,7 @@ namespace Corvanta.Platform;
 /// <summary>
 /// The input actions that move and use the focus on canvases with
 /// <see cref="Canvas.FocusNavigation"/>, and the timing of a held direction. Other canvases (the
-/// match HUD) never read these, so the host may bind them to keys that also play.
+/// match HUD during play) never read these, so the host may bind them to keys that also play.
 /// </summary>
 public static class UINavigation
 {

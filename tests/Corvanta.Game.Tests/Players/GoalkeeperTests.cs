@@ -163,7 +163,7 @@ public sealed class GoalkeeperTests
 
         f.BallBody.Teleport(corner.Transform.Position);
         Assert.True(f.Host.RunUntil(() => keeper.IsGoalkeeperJumping, 5) > 0);
-        Assert.Contains("Foi buscar no canto!", f.Host.Log.Lines);
+        Assert.Contains("Foi buscar no canto!", f.Host.Log.DebugLines);
         f.Run(0.85);
         Assert.False(keeper.IsGoalkeeperJumping);
 

@@ -16,7 +16,7 @@ public sealed class DebugControllerTests
 
         debug.TestTitleScene();
 
-        Assert.Contains("Testando Cena do Título com o Time: 7", f.Host.Log.Lines);
+        Assert.Contains("Testando Cena do Título com o Time: 7", f.Host.Log.DebugLines);
         Assert.Equal(7, GameMatchController.instance!.CurrentHomeTeamID);
         Assert.Empty(f.Gui.activePanels);
         f.Host.RunSeconds(8.1);
