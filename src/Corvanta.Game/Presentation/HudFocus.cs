@@ -15,6 +15,8 @@ public sealed class HudFocus : Component
     /// <summary>Where the ring starts when the card comes up: the second half's button while it shows.</summary>
     public UIButton? FirstSelected;
 
+    private bool firstWasShown;
+
     protected override void Update()
     {
         if (Canvas is null || GUIManager.instance is not { } gui)
@@ -27,6 +29,17 @@ public sealed class HudFocus : Component
         {
             Canvas.FocusNavigation = wanted;
             Canvas.FirstSelected = FirstSelected;
+        }
+
+        // The card's other buttons show before the second half's: when it comes, the ring goes to it.
+        var firstShown = wanted && FirstSelected is { IsActiveAndEnabled: true, Interactable: true };
+        if (firstShown && !firstWasShown && Engine.UI.Focused != FirstSelected)
+        {
+            firstWasShown = Engine.UI.FocusOn(FirstSelected!);
+        }
+        else
+        {
+            firstWasShown = firstShown;
         }
     }
 }

@@ -217,6 +217,19 @@ public sealed partial class UISystem
         }
     }
 
+    /// <summary>Moves the ring to a control of the canvas that owns the focus; false when it cannot take it now.</summary>
+    public bool FocusOn(UISelectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (owner is null || !IsFocusable(control))
+        {
+            return false;
+        }
+
+        SetFocus(control);
+        return true;
+    }
+
     private void FocusByPointer(UISelectable control)
     {
         if (owner is not null && IsFocusable(control))
