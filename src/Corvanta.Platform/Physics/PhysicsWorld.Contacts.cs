@@ -6,30 +6,32 @@ namespace Corvanta.Platform;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Deeper than this (a landing ball, one pressed into a board) the pair goes to Jitter's own
-    /// test, which then refines its answer: the two answers differ by a fraction of a millimetre
-    /// there, and the match's figures turned out to hang on it (fewer goals, fewer throw-ins),
-    /// while a ball resting or rolling on the ground plays the same either way.
+    /// A ball deeper than this in a box (landing, pressed into a board) goes to Jitter's own test,
+    /// which then refines its answer: the two differ by a fraction of a millimetre there, and the
+    /// match's figures turned out to hang on it (fewer goals, fewer throw-ins), while a ball
+    /// resting or rolling on the ground plays the same either way. Against a footballer's capsule
+    /// the closest point is used at any depth: the figures hold.
     /// </summary>
     private const float DirectContactDepth = 0.02f;
 
     /// <summary>
-    /// A ball on the ground, a board or a net: a moving sphere against a static box gets its
-    /// contact from the closest point of the box, as the general convex test would find it, at a
-    /// fraction of the cost (the ball rests on the ground for most of a match). Registers the
-    /// contact itself and returns true when the pair needs nothing more from Jitter; false leaves
-    /// the pair to Jitter's own test (another pair of shapes, a deeper contact, or a centre already inside the box).
+    /// A ball on the ground, a board or a net, or against a footballer's body: a moving sphere
+    /// against a static box or a kinematic capsule gets its contact from the closest point of the
+    /// other shape, as the general convex test would find it, at a fraction of the cost (the ball
+    /// rests on the ground for most of a match). Registers the contact itself and returns true
+    /// when the pair needs nothing more from Jitter; false leaves the pair to Jitter's own test
+    /// (another pair of shapes, a deep one in a box, or a centre already inside the other shape).
     /// </summary>
     private bool DirectContact(ColliderShape x, ColliderShape y)
     {
-        ColliderShape sphere, box;
-        if (x.Kind == ShapeKind.Sphere && y.Kind == ShapeKind.Box)
+        ColliderShape sphere, other;
+        if (x.Kind == ShapeKind.Sphere && y.Kind is ShapeKind.Box or ShapeKind.Capsule)
         {
-            (sphere, box) = (x, y);
+            (sphere, other) = (x, y);
         }
-        else if (x.Kind == ShapeKind.Box && y.Kind == ShapeKind.Sphere)
+        else if (y.Kind == ShapeKind.Sphere && x.Kind is ShapeKind.Box or ShapeKind.Capsule)
         {
-            (sphere, box) = (y, x);
+            (sphere, other) = (y, x);
         }
         else
         {
@@ -37,52 +39,78 @@ public sealed partial class PhysicsWorld
         }
 
         var ball = sphere.RigidBody;
-        var wall = box.RigidBody;
-        if (ball.MotionType != MotionType.Dynamic || wall.MotionType != MotionType.Static || !ball.IsActive)
+        var body = other.RigidBody;
+        var expected = other.Kind == ShapeKind.Box ? MotionType.Static : MotionType.Kinematic;
+        if (ball.MotionType != MotionType.Dynamic || body.MotionType != expected || !ball.IsActive)
         {
             return false;
         }
 
         Quaternion ballOrientation = ball.Orientation;
-        Quaternion wallOrientation = wall.Orientation;
+        Quaternion bodyOrientation = body.Orientation;
         var centre = (Vector3)ball.Position + Vector3.Transform(sphere.LocalPosition, ballOrientation);
-        var boxRotation = wallOrientation * box.LocalRotation;
-        var boxCentre = (Vector3)wall.Position + Vector3.Transform(box.LocalPosition, wallOrientation);
-        var local = Vector3.Transform(centre - boxCentre, Quaternion.Conjugate(boxRotation));
-        var half = box.HalfSize;
-        var nearest = Vector3.Clamp(local, -half, half);
-        var gap = local - nearest;
+        var rotation = bodyOrientation * other.LocalRotation;
+        var otherCentre = (Vector3)body.Position + Vector3.Transform(other.LocalPosition, bodyOrientation);
+        Vector3 nearest, gap;
+        var reach = sphere.Radius;
+        var box = other.Kind == ShapeKind.Box;
+        if (box)
+        {
+            // Measured in the box's frame, where the closest point is a clamp.
+            var local = Vector3.Transform(centre - otherCentre, Quaternion.Conjugate(rotation));
+            nearest = Vector3.Clamp(local, -other.HalfSize, other.HalfSize);
+            gap = local - nearest;
+        }
+        else
+        {
+            // The nearest point of the capsule's core segment.
+            var axis = Vector3.Transform(Vector3.UnitY, rotation);
+            var along = Math.Clamp(Vector3.Dot(centre - otherCentre, axis), -other.HalfLength, other.HalfLength);
+            nearest = otherCentre + (axis * along);
+            gap = centre - nearest;
+            reach += other.Radius;
+        }
+
         var distanceSquared = gap.LengthSquared();
         if (distanceSquared == 0f)
         {
-            // The centre has sunk into the box: only the general test knows the way out.
+            // The centre has sunk into the other shape: only the general test knows the way out.
             return false;
         }
 
-        var radius = sphere.Radius;
-        if (distanceSquared >= radius * radius)
+        if (distanceSquared >= reach * reach)
         {
             return true;
         }
 
         var distance = MathF.Sqrt(distanceSquared);
-        if (radius - distance > DirectContactDepth)
+        if (box && reach - distance > DirectContactDepth)
         {
             return false;
         }
 
-        var outward = Vector3.Transform(gap / distance, boxRotation);
-        var onBox = boxCentre + Vector3.Transform(nearest, boxRotation);
-        var onBall = centre - (outward * radius);
-
-        // Jitter's order: the shape with the lower id first, the normal pointing from it to the other.
-        if (box.ShapeId < sphere.ShapeId)
+        Vector3 outward, onOther;
+        if (box)
         {
-            world!.RegisterContact(box.ShapeId, sphere.ShapeId, wall, ball, onBox, onBall, outward);
+            outward = Vector3.Transform(gap / distance, rotation);
+            onOther = otherCentre + Vector3.Transform(nearest, rotation);
         }
         else
         {
-            world!.RegisterContact(sphere.ShapeId, box.ShapeId, ball, wall, onBall, onBox, -outward);
+            outward = gap / distance;
+            onOther = nearest + (outward * other.Radius);
+        }
+
+        var onBall = centre - (outward * sphere.Radius);
+
+        // Jitter's order: the shape with the lower id first, the normal pointing from it to the other.
+        if (other.ShapeId < sphere.ShapeId)
+        {
+            world!.RegisterContact(other.ShapeId, sphere.ShapeId, body, ball, onOther, onBall, outward);
+        }
+        else
+        {
+            world!.RegisterContact(sphere.ShapeId, other.ShapeId, ball, body, onBall, onOther, -outward);
         }
 
         return true;
