@@ -569,6 +569,9 @@ public sealed partial class PhysicsWorld
             World.DefaultDynamicTreeFilter(a, b)
             && (a is not ColliderShape sa || (!sa.IsTrigger && (b is not ColliderShape sb || (!sb.IsTrigger
                 && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic)))));
+        // A few dozen proxies, most of them static: the tree's rebalancing on every step costs
+        // more than it ever saves the queries.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         ShrinkPairTable(world);
         FillPools(world);
     }
