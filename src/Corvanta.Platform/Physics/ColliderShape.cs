@@ -25,10 +25,6 @@ internal sealed class ColliderShape : TransformedShape
                 Radius = capsule.Radius;
                 HalfLength = capsule.Length * 0.5f;
                 break;
-            case BoxShape box:
-                Kind = ShapeKind.Box;
-                HalfSize = (Vector3)box.Size * 0.5f;
-                break;
             default:
                 Kind = ShapeKind.Other;
                 break;
@@ -48,9 +44,6 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>Half the length of a capsule's core segment.</summary>
     public float HalfLength { get; }
 
-    /// <summary>Half the size of a box along each of its axes.</summary>
-    public Vector3 HalfSize { get; }
-
     /// <summary>The primitive's centre in the body's frame.</summary>
     public Vector3 LocalPosition { get; private set; }
 
@@ -68,7 +61,7 @@ internal sealed class ColliderShape : TransformedShape
     public static bool TryOverlapRound(ColliderShape a, Vector3 positionA, Quaternion orientationA, ColliderShape b, Vector3 positionB, Quaternion orientationB, out bool overlap)
     {
         overlap = false;
-        if (a.Kind is ShapeKind.Other or ShapeKind.Box || b.Kind is ShapeKind.Other or ShapeKind.Box || (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule))
+        if (a.Kind == ShapeKind.Other || b.Kind == ShapeKind.Other || (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule))
         {
             return false;
         }
@@ -102,5 +95,4 @@ internal enum ShapeKind
     Other,
     Sphere,
     Capsule,
-    Box,
 }

@@ -1332,8 +1332,7 @@ public sealed partial class PhysicsWorld
             // Kinematic and static bodies never push each other: spare Jitter their contact tests.
             return !a.Owner.IsTrigger && !b.Owner.IsTrigger
                 && (a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic)
-                && physics.LayersCollide(a.Owner.Layer, b.Owner.Layer)
-                && !physics.DirectContact(a, b);
+                && physics.LayersCollide(a.Owner.Layer, b.Owner.Layer);
         }
     }
 }
