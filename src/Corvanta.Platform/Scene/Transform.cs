@@ -97,7 +97,8 @@ public sealed class Transform
             return worldPosition;
         }
 
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        // Under a root left at the origin (a team's footballers) the world position is the local one.
+        set => LocalPosition = Parent is null || Parent.IsPlainRoot ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -114,6 +115,10 @@ public sealed class Transform
 
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
+
+    /// <summary>A root at the origin, unturned and unscaled: its children's local poses are their world poses.</summary>
+    private bool IsPlainRoot =>
+        Parent is null && localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
 
     /// <summary>Product of the scales down the chain (rotation of scaled parents is not composed into a shear).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
