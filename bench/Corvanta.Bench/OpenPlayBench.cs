@@ -21,7 +21,7 @@ public static class OpenPlayBench
         var play = new OpenPlay(seed: 11);
         play.RunFor(SettleSeconds);
 
-        // Whole frames, in chunks of three seconds of play; the best chunks show the code, not the machine's other load.
+        // Whole frames, in chunks of three seconds of play: the median is the figure, the best chunk shows the code with the least of the machine's other load.
         var perSecond = new List<double>();
         var framesBefore = play.Frames;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -56,7 +56,7 @@ public static class OpenPlayBench
         var best = perSecond[0];
         var median = perSecond[Chunks / 2];
         output.WriteLine($"open play: real match screen, autopilot against the computer, {MeasuredSeconds:F0} s of play after {SettleSeconds:F0} s");
-        output.WriteLine($"  wall time per second of play: best {best:F0} µs, median {median:F0} µs ({1e6 / best:F0}× / {1e6 / median:F0}× real time)");
+        output.WriteLine($"  wall time per second of play, median of {Chunks} chunks of {MeasuredSeconds / Chunks:F0} s: {median:F0} µs ({1e6 / median:F0}× real time); the best chunk {best:F0} µs ({1e6 / best:F0}×)");
         output.WriteLine($"  a physics step (sub-steps, trigger pass, callbacks): best {stepTimes[0]:F1} µs, median {stepTimes[Chunks / 2]:F1} µs; 50 a second");
         output.WriteLine($"  bytes allocated per frame: {(double)allocated / frames:F2} ({allocated} B over {frames} frames)");
         Breakdown(output);

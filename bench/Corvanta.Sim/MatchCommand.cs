@@ -30,7 +30,15 @@ internal static class MatchCommand
                            summary line with the computer's mean goal difference
                            (stored keys: Prefs_Duration, QuickMatchHomeTeamID, QuickMatchAwayTeamID,
                            KitHomeTeamID, KitAwayTeamID, Prefs_Tournament, Prefs_Penalty_Kicks,
-                           IsPlayerHome, Prefs_PlayPK, Opt_Difficulty: 0 Fácil, 1 Normal, 2 Difícil)
+                           IsPlayerHome, Prefs_PlayPK, Opt_Difficulty: 0 Fácil, 1 Normal, 2 Difícil),
+                           then a "summary" line. Figures:
+                           wall_seconds the whole match, the screen's build included (load_seconds
+                           of it); sim_speed = sim_seconds (frames at 60 a second) / wall_seconds;
+                           alloc_bytes_per_play_frame over the frames of live play only;
+                           alloc_bytes_per_frame over every frame, the screen's build included.
+                           summary: median_sim_speed and median_wall_seconds of the matches after
+                           the first (steady state; all of them when there is one), and the first
+                           match's first_sim_speed and first_wall_seconds apart (it compiles the code)
         """;
 
     private const float FrameTime = 1f / 60f;
@@ -63,18 +71,26 @@ internal static class MatchCommand
         }
 
         var summary = new Summary(o);
+        var speeds = new List<MatchSpeed>(o.Matches);
         for (var m = 0; m < o.Matches; m++)
         {
-            var result = PlayOne(o, o.Seed + (ulong)m, catalog);
+            var result = PlayOne(o, o.Seed + (ulong)m, catalog, out var speed);
             summary.Add(result);
+            speeds.Add(speed);
             output.WriteLine(JsonSerializer.Serialize(result, JsonOptions));
         }
 
-        output.WriteLine(JsonSerializer.Serialize(summary.Line(), JsonOptions));
+        var last = MatchSpeed.Summary(speeds);
+        foreach (var (key, value) in summary.Line())
+        {
+            last[key] = value;
+        }
+
+        output.WriteLine(JsonSerializer.Serialize(last, JsonOptions));
         return 0;
     }
 
-    private static Dictionary<string, object> PlayOne(Options o, ulong seed, TeamCatalog catalog)
+    private static Dictionary<string, object> PlayOne(Options o, ulong seed, TeamCatalog catalog, out MatchSpeed speed)
     {
         MatchScreenRun.ForgetLastScreen();
 
@@ -100,11 +116,14 @@ internal static class MatchCommand
         var fullTime = false;
         var maxFrames = (int)(o.MaxSeconds / FrameTime);
         var frames = 0;
+        var loadSeconds = 0.0;
+        var bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         try
         {
             var autopilot = Autopilot.Attach(engine);
             engine.Screens.LoadImmediately(GameMatchScreen.Name);
+            loadSeconds = clock.Elapsed.TotalSeconds;
             var pilot = new HalfTimePress(engine);
             var penalties = new PenaltyPress(engine);
             for (; frames < maxFrames; frames++)
@@ -142,6 +161,9 @@ internal static class MatchCommand
         }
 
         clock.Stop();
+        var runBytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+        var simSeconds = frames * FrameTime;
+        speed = new MatchSpeed(simSeconds, clock.Elapsed.TotalSeconds);
         var director = GameMatchController.instance;
         var home = director?.HomeTeamDataObject?.TeamName ?? catalog.Teams[o.Home].TeamName;
         var away = director?.AwayTeamDataObject?.TeamName ?? catalog.Teams[o.Away].TeamName;
@@ -164,12 +186,15 @@ internal static class MatchCommand
             ["catches"] = stats.Catches,
             ["match_won_count_before"] = wonBefore,
             ["match_won_count_after"] = settings.GetInt(SettingsKeys.MatchWonCount),
-            ["sim_seconds"] = Math.Round(frames * FrameTime, 2),
+            ["sim_seconds"] = Math.Round(simSeconds, 2),
             ["wall_seconds"] = Math.Round(clock.Elapsed.TotalSeconds, 3),
+            ["load_seconds"] = Math.Round(loadSeconds, 3),
+            ["sim_speed"] = Math.Round(speed.Speed, 0),
             ["exceptions"] = exceptions,
             ["ball_out_at_end"] = stats.OutAtHalfEnd,
             ["full_time"] = fullTime,
-            ["alloc_bytes_per_frame"] = stats.PlayFrames > 0 ? Math.Round((double)stats.PlayBytes / stats.PlayFrames, 1) : 0,
+            ["alloc_bytes_per_play_frame"] = stats.PlayFrames > 0 ? Math.Round((double)stats.PlayBytes / stats.PlayFrames, 1) : 0,
+            ["alloc_bytes_per_frame"] = frames > 0 ? Math.Round((double)runBytes / frames, 1) : 0,
         };
         shots.Write(line);
         if (MatchController.instance?.Stats is { } tallied)
@@ -213,8 +238,6 @@ internal static class MatchCommand
 
         public Dictionary<string, object> Line() => new()
         {
-            ["summary"] = true,
-            ["matches"] = matches,
             ["difficulty"] = o.Difficulty,
             ["computer_goals_mean"] = Mean(computerGoals),
             ["human_goals_mean"] = Mean(humanGoals),

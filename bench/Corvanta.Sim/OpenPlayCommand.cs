@@ -48,6 +48,12 @@ internal static class OpenPlayCommand
             }
         }
 
+        // The first two teams play: a fault in the team data stops here in one line, as in every command.
+        if (!MatchScreenRun.TryTeams(error, out _, "openplay", 0, 1))
+        {
+            return 2;
+        }
+
         for (var r = 0; r < runs; r++)
         {
             output.WriteLine(RunOnce(seed + (ulong)r, seconds));
@@ -58,8 +64,12 @@ internal static class OpenPlayCommand
 
     private static string RunOnce(ulong seed, double seconds)
     {
-        // The screen's building is left out: the speed is of play itself.
+        // sim_speed and alloc_bytes_per_frame are of play itself; the *_with_build figures also
+        // count the screen's building. Nothing is prepared for drawing in either.
+        var bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        var build = Stopwatch.StartNew();
         var play = new OpenPlay(seed);
+        build.Stop();
         var wall = Stopwatch.StartNew();
         var settle = Math.Min(SettleSeconds, seconds / 2);
         var shots = new ShotLog();
@@ -77,6 +87,7 @@ internal static class OpenPlayCommand
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Run(seconds);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var allocatedWithBuild = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
         var measuredFrames = play.Frames - framesBefore;
         wall.Stop();
 
@@ -111,7 +122,10 @@ internal static class OpenPlayCommand
         Member(json, "nonfinite_frames", play.NonFiniteFrames);
         Member(json, "frames", play.Frames);
         Member(json, "sim_speed", Number(play.PlaySeconds / wall.Elapsed.TotalSeconds, 0));
-        Member(json, "alloc_bytes_per_frame", Number(measuredFrames > 0 ? (double)allocated / measuredFrames : 0, 2), last: true);
+        Member(json, "sim_speed_with_build", Number(play.PlaySeconds / (wall.Elapsed.TotalSeconds + build.Elapsed.TotalSeconds), 0));
+        Member(json, "build_seconds", Number(build.Elapsed.TotalSeconds, 3));
+        Member(json, "alloc_bytes_per_frame", Number(measuredFrames > 0 ? (double)allocated / measuredFrames : 0, 2));
+        Member(json, "alloc_bytes_per_frame_with_build", Number(play.Frames > 0 ? (double)allocatedWithBuild / play.Frames : 0, 1), last: true);
         json.Append('}');
         return json.ToString();
     }

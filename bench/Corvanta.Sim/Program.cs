@@ -15,7 +15,10 @@ public static class Program
           openplay [--seconds S] [--seed N] [--runs K]
                            open play on the match screen, kicked off at once, the autopilot
                            against the computer for S seconds of play (120); one JSON line per
-                           run, seeds N, N+1, ... (1)
+                           run, seeds N, N+1, ... (1). sim_speed: seconds of play per wall second
+                           of play alone; alloc_bytes_per_frame: over the frames after the first
+                           5 s; the *_with_build figures also count the screen's build
+                           (build_seconds). Nothing is prepared for drawing in any of them
         {MatchCommand.Usage}
         {ShotsCommand.Usage}
         {ShootoutCommand.Usage}

@@ -56,6 +56,11 @@ internal static class ShotsCommand
             }
         }
 
+        if (!MatchScreenRun.TryTeams(error, out _, "shots", 0, 1))
+        {
+            return 2;
+        }
+
         var play = new OpenPlay(seed);
         var match = play.Match;
         var random = play.Engine.Random;

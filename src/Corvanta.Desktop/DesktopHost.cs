@@ -310,7 +310,7 @@ internal sealed class DesktopHost
         if (options.BenchFrames)
         {
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
-            Console.WriteLine(FormattableString.Invariant($"bench {screen} in play: {playStats.Figures()}"));
+            Console.WriteLine(FormattableString.Invariant($"bench {screen} in live play (ball in play, no restart or goal): {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
             Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} (edge filter, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             foreach (var change in changes.Lines)

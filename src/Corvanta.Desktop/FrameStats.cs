@@ -1,22 +1,32 @@
 namespace Corvanta.Desktop;
 
-/// <summary>Frame times of a run and the garbage collections during it, for --bench-frames.</summary>
+/// <summary>
+/// Frame times of a run and the garbage collections from its first measured frame on (not the
+/// screen's build or the warm-up before it), for --bench-frames.
+/// </summary>
 public sealed class FrameStats
 {
     private readonly List<double> milliseconds = new(4096);
     private readonly int[] collectionsAtStart = new int[3];
 
-    public FrameStats()
-    {
-        for (var g = 0; g < 3; g++)
-        {
-            collectionsAtStart[g] = GC.CollectionCount(g);
-        }
-    }
-
     public int Count => milliseconds.Count;
 
-    public void Add(double frameMilliseconds) => milliseconds.Add(frameMilliseconds);
+    public void Add(double frameMilliseconds)
+    {
+        if (milliseconds.Count == 0)
+        {
+            // The collections of this frame count: it is measured.
+            for (var g = 0; g < 3; g++)
+            {
+                collectionsAtStart[g] = GC.CollectionCount(g);
+            }
+        }
+
+        milliseconds.Add(frameMilliseconds);
+    }
+
+    /// <summary>Collections of generation <paramref name="generation"/> since the first measured frame began to be counted; 0 before it.</summary>
+    public int Collections(int generation) => milliseconds.Count == 0 ? 0 : GC.CollectionCount(generation) - collectionsAtStart[generation];
 
     /// <summary>The value below which <paramref name="fraction"/> of the frames fall (nearest rank).</summary>
     public double Percentile(double fraction)
@@ -42,13 +52,7 @@ public sealed class FrameStats
 
     public string Summary(int skipped)
     {
-        var gc = new int[3];
-        for (var g = 0; g < 3; g++)
-        {
-            gc[g] = GC.CollectionCount(g) - collectionsAtStart[g];
-        }
-
         return FormattableString.Invariant(
-            $"frames {Count} (after {skipped} warm-up): median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, max {Max:F2} ms (frame {SlowestFrame + skipped + 1}); GC gen0 {gc[0]}, gen1 {gc[1]}, gen2 {gc[2]}");
+            $"frames {Count} (after {skipped} warm-up): median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, max {Max:F2} ms (frame {SlowestFrame + skipped + 1}); GC during them gen0 {Collections(0)}, gen1 {Collections(1)}, gen2 {Collections(2)}");
     }
 }

@@ -60,8 +60,11 @@ internal sealed class MatchMoments
         return null;
     }
 
-    /// <summary>True while the match plays (not the intro, a restart or a break): the frames the benchmark is about.</summary>
-    public static bool InPlay => MatchController.instance is { PlayingMatch: true };
+    /// <summary>
+    /// True while the ball is in play: the match plays (not the intro or a break) and no restart
+    /// or goal is under way. The frames the benchmark's "in live play" figure is about.
+    /// </summary>
+    public static bool InPlay => MatchController.instance is { PlayingMatch: true, IsBallExit: false, IsGoalScored: false };
 
     private static bool Showing(string moment)
     {

@@ -50,6 +50,9 @@ public class SceneTests
     [InlineData("mid to the top, then root moved")]
     [InlineData("sibling under leaf, then root rotated")]
     [InlineData("mid destroyed, then root moved")]
+    [InlineData("same local pose written again")]
+    [InlineData("root moved away and back")]
+    [InlineData("root back to the origin, then world position of mid")]
     public void World_poses_follow_every_change_up_the_chain(string change)
     {
         var host = new HeadlessHost();
@@ -94,6 +97,22 @@ public class SceneTests
                 sibling.SetParent(leaf);
                 _ = sibling.Position;
                 root.LocalRotation = QuaternionUtil.Euler(0, -60, 10);
+                break;
+            case "same local pose written again":
+                mid.LocalPosition = mid.LocalPosition;
+                mid.LocalRotation = mid.LocalRotation;
+                root.LocalScale = root.LocalScale;
+                break;
+            case "root moved away and back":
+                var at = root.LocalPosition;
+                root.LocalPosition = new Vector3(-8, 0, 5);
+                root.LocalPosition = at;
+                break;
+            case "root back to the origin, then world position of mid":
+                root.LocalPosition = Vector3.Zero;
+                root.LocalRotation = Quaternion.Identity;
+                root.LocalScale = Vector3.One;
+                mid.Position = new Vector3(4, -1, 6);
                 break;
             case "mid destroyed, then root moved":
                 engine.Destroy(mid.GameObject);

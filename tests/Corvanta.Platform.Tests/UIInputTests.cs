@@ -196,6 +196,54 @@ public class UIInputTests
         Assert.Equal("", ui.TakeJournal());
     }
 
+    public static TheoryData<string> WaysOutOfSight => ["panel hidden", "canvas disabled", "stick above disabled", "object deactivated", "nothing"];
+
+    /// <summary>
+    /// A button held by its action, with nothing else happening in the UI, is followed frame by
+    /// frame without walking the tree: losing its branch mid-hold cancels it (no Up, no Click),
+    /// keeping it ends the hold with Up and Click as usual.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WaysOutOfSight))]
+    public void A_button_held_by_its_action_is_cancelled_when_its_branch_stops_showing(string way)
+    {
+        var ui = new UIFixture();
+        var holder = ui.Place("Controls", new(960, 540), new(800, 600));
+        var panel = PanelAnimations.AddTo(holder, PanelAnimationKind.Fade, 0.1f, startShown: true);
+        var stick = holder.AddComponent<UIJoystick>();
+        var sprint = ui.Button("sprint", new(400, 300), new(200, 100), holder.Transform);
+        sprint.ActionName = "Sprint";
+        var input = ui.Engine.Input;
+
+        input.SetAction("Sprint", true);
+        ui.Host.RunFrames(2);
+        Assert.Equal("sprint:Down sprint:Drag", ui.TakeJournal());
+
+        switch (way)
+        {
+            case "panel hidden":
+                panel.Hide();
+                ui.Host.RunFrames(20);
+                break;
+            case "canvas disabled":
+                ui.Canvas.Enabled = false;
+                break;
+            case "stick above disabled":
+                stick.Enabled = false;
+                break;
+            case "object deactivated":
+                sprint.GameObject.SetActive(false);
+                break;
+        }
+
+        ui.TakeJournal();
+        ui.Host.Step();
+        input.SetAction("Sprint", false);
+        ui.Host.Step();
+        Assert.Equal(way == "nothing" ? "sprint:Drag sprint:Up sprint:Click" : "", ui.TakeJournal());
+        Assert.False(sprint.ActionHeld);
+    }
+
     [Fact]
     public void An_action_shared_by_two_buttons_presses_only_the_topmost_one_shown()
     {

@@ -26,6 +26,21 @@ public partial class MatchController
     /// </summary>
     public PlayerController ClosestPlayerFromBall(bool homeTeam, bool tolerance)
     {
+        // Every footballer samples in the same frame, each asking the same four questions.
+        var slot = (homeTeam ? 0 : 2) + (tolerance ? 1 : 0);
+        ref var cached = ref closestAnswers[slot];
+        if (cached.Frame == Engine.Time.FrameCount && cached.Player is { } known && SameAsked(ref cached))
+        {
+            return known;
+        }
+
+        var answer = FindClosestPlayerFromBall(homeTeam, tolerance);
+        Remember(ref cached, answer);
+        return answer;
+    }
+
+    private PlayerController FindClosestPlayerFromBall(bool homeTeam, bool tolerance)
+    {
         var roster = homeTeam ? HomeTeamPlayers : AwayTeamPlayers;
         var target = PredictBall(0.01f);
         var margin = tolerance ? 5f : 0f;
@@ -57,6 +72,19 @@ public partial class MatchController
     /// among those between the carrier and their own goal while defending; slot 3 otherwise.
     /// </summary>
     public PlayerController SecondClosestPlayerFromBall(bool homeTeam)
+    {
+        ref var cached = ref secondAnswers[homeTeam ? 0 : 1];
+        if (cached.Frame == Engine.Time.FrameCount && cached.Player is { } known && SameAsked(ref cached))
+        {
+            return known;
+        }
+
+        var answer = FindSecondClosestPlayerFromBall(homeTeam);
+        Remember(ref cached, answer);
+        return answer;
+    }
+
+    private PlayerController FindSecondClosestPlayerFromBall(bool homeTeam)
     {
         var roster = homeTeam ? HomeTeamPlayers : AwayTeamPlayers;
         var target = PredictBall(0.1f);
@@ -186,6 +214,7 @@ public partial class MatchController
             yield return Wait.ForSeconds(0.1);
             UpdateDistances(HomeTeamPlayers, AwayTeamPlayers, AwayGoalTransform, HomeGoalTransform);
             UpdateDistances(AwayTeamPlayers, HomeTeamPlayers, HomeGoalTransform, AwayGoalTransform);
+            distancesMeasured++;
         }
     }
 

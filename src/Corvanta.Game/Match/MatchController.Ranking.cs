@@ -1,3 +1,6 @@
+using System.Numerics;
+using Corvanta.Game.Players;
+
 namespace Corvanta.Game.Match;
 
 public partial class MatchController
@@ -19,6 +22,47 @@ public partial class MatchController
             this.playerID = playerID;
             this.distance = distance;
         }
+    }
+
+    private readonly RankingAnswer[] closestAnswers = new RankingAnswer[4];
+    private readonly RankingAnswer[] secondAnswers = new RankingAnswer[2];
+
+    /// <summary>Counts the measurements of the footballers' distances to goal and to their markers.</summary>
+    private int distancesMeasured;
+
+    /// <summary>
+    /// A ranking's answer and what it was asked from, for one frame: the footballers move in their
+    /// updates, before the sampling routines ask, so within the routines of a frame only the
+    /// ball, the possession, the last touch and the measured distances to goal can still change
+    /// the answer, and they are checked.
+    /// </summary>
+    private struct RankingAnswer
+    {
+        public int Frame;
+        public PlayerController? Player;
+        public Vector3 Ball;
+        public Vector3 BallVelocity;
+        public bool HomeBall;
+        public PlayerController? LastTouch;
+        public float CarrierToGoal;
+        public int Distances;
+    }
+
+    private bool SameAsked(ref RankingAnswer a) =>
+        a.Ball == BallPosition && a.BallVelocity == BallVelocity && a.HomeBall == IsHomeBall
+        && a.LastTouch == LastPlayerTouch && a.CarrierToGoal.Equals(LastPlayerTouch?.DistanceFromGoal ?? float.PositiveInfinity)
+        && a.Distances == distancesMeasured;
+
+    private void Remember(ref RankingAnswer a, PlayerController answer)
+    {
+        a.Frame = Engine.Time.FrameCount;
+        a.Player = answer;
+        a.Ball = BallPosition;
+        a.BallVelocity = BallVelocity;
+        a.HomeBall = IsHomeBall;
+        a.LastTouch = LastPlayerTouch;
+        a.CarrierToGoal = LastPlayerTouch?.DistanceFromGoal ?? float.PositiveInfinity;
+        a.Distances = distancesMeasured;
     }
 
     private void EnsureRankingCapacity()

@@ -56,6 +56,10 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private TriggerPose[] triggerPoses = new TriggerPose[16];
+
+    // The triggers by the low x of their boxes, kept from step to step: they move little, so
+    // re-sorting is nearly free, and each only meets those that start before it ends.
+    private int[] sweepOrder = new int[16];
     private HashSet<ColliderPair> overlaps = new(256);
     private HashSet<ColliderPair> previousOverlaps = new(256);
     private World? world;
@@ -431,6 +435,12 @@ public sealed partial class PhysicsWorld
         if (triggerPoses.Length < triggers.Count)
         {
             triggerPoses = new TriggerPose[Math.Max(triggers.Count, 2 * triggerPoses.Length)];
+            sweepOrder = new int[triggerPoses.Length];
+        }
+
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            sweepOrder[i] = i;
         }
     }
 
@@ -569,6 +579,9 @@ public sealed partial class PhysicsWorld
             World.DefaultDynamicTreeFilter(a, b)
             && (a is not ColliderShape sa || (!sa.IsTrigger && (b is not ColliderShape sb || (!sb.IsTrigger
                 && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic)))));
+        // A few dozen proxies, most of them static: the tree's rebalancing on every step costs
+        // more than it ever saves the queries.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         ShrinkPairTable(world);
         FillPools(world);
     }
@@ -1056,23 +1069,9 @@ public sealed partial class PhysicsWorld
                     Test(trigger, shape, pose.Position, pose.Orientation, other, otherShape, otherBody.Position, otherBody.Orientation);
                 }
             }
-
-            for (var j = i + 1; j < triggers.Count; j++)
-            {
-                ref readonly var otherPose = ref triggerPoses[j];
-                if (((meets >> otherPose.Layer) & 1) == 0 || otherPose.Destroyed || (pose.Static && otherPose.Static)
-                    || JBoundingBox.Disjoint(pose.Box, otherPose.Box))
-                {
-                    continue;
-                }
-
-                var other = triggers[j];
-                if (body is null || other.Body != body)
-                {
-                    Test(trigger, shape, pose.Position, pose.Orientation, other, other.Shape!, otherPose.Position, otherPose.Orientation);
-                }
-            }
         }
+
+        OverlapTriggers();
 
         entered.Clear();
         stayed.Clear();
@@ -1093,6 +1092,67 @@ public sealed partial class PhysicsWorld
         entered.Sort();
         stayed.Sort();
         exited.Sort();
+    }
+
+    /// <summary>
+    /// Each pair of triggers whose boxes overlap, found by a sweep along x over the triggers kept
+    /// sorted by the low x of their boxes; each pair is tested the way round of the trigger list,
+    /// as a test of every pair in list order would.
+    /// </summary>
+    private void OverlapTriggers()
+    {
+        var n = triggers.Count;
+        for (var a = 1; a < n; a++)
+        {
+            var k = sweepOrder[a];
+            var x = triggerPoses[k].Box.Min.X;
+            var b = a - 1;
+            while (b >= 0 && triggerPoses[sweepOrder[b]].Box.Min.X > x)
+            {
+                sweepOrder[b + 1] = sweepOrder[b];
+                b--;
+            }
+
+            sweepOrder[b + 1] = k;
+        }
+
+        for (var a = 0; a < n; a++)
+        {
+            var i = sweepOrder[a];
+            ref readonly var pose = ref triggerPoses[i];
+            if (pose.Destroyed)
+            {
+                continue;
+            }
+
+            var end = pose.Box.Max.X;
+            var meets = layerMasks[pose.Layer];
+            for (var b = a + 1; b < n; b++)
+            {
+                var j = sweepOrder[b];
+                ref readonly var otherPose = ref triggerPoses[j];
+                if (otherPose.Box.Min.X > end)
+                {
+                    break;
+                }
+
+                if (((meets >> otherPose.Layer) & 1) == 0 || otherPose.Destroyed || (pose.Static && otherPose.Static)
+                    || JBoundingBox.Disjoint(pose.Box, otherPose.Box))
+                {
+                    continue;
+                }
+
+                var (first, second) = i < j ? (i, j) : (j, i);
+                var trigger = triggers[first];
+                var other = triggers[second];
+                if (trigger.Body is null || other.Body != trigger.Body)
+                {
+                    ref readonly var p = ref triggerPoses[first];
+                    ref readonly var q = ref triggerPoses[second];
+                    Test(trigger, trigger.Shape!, p.Position, p.Orientation, other, other.Shape!, q.Position, q.Orientation);
+                }
+            }
+        }
     }
 
     /// <summary>Groups the solid colliders by their layers, as they are now.</summary>

@@ -55,13 +55,18 @@ public sealed class Transform
         }
     }
 
+    // A write of the very same bits (a footballer put back where he stands, a turn already done)
+    // changes nothing, so it leaves the world poses below valid.
     public Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
-            localPosition = value;
-            MarkWorldDirty();
+            if (!SameBits(localPosition, value))
+            {
+                localPosition = value;
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -70,8 +75,12 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
-            MarkWorldDirty();
+            var normalized = Quaternion.Normalize(value);
+            if (!SameBits(localRotation, normalized))
+            {
+                localRotation = normalized;
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -80,8 +89,11 @@ public sealed class Transform
         get => localScale;
         set
         {
-            localScale = value;
-            MarkWorldDirty();
+            if (!SameBits(localScale, value))
+            {
+                localScale = value;
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -97,7 +109,8 @@ public sealed class Transform
             return worldPosition;
         }
 
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        // Under a root left at the origin (a team's footballers) the world position is the local one.
+        set => LocalPosition = Parent is null || Parent.IsPlainRoot ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -114,6 +127,10 @@ public sealed class Transform
 
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
+
+    /// <summary>A root at the origin, unturned and unscaled: its children's local poses are their world poses.</summary>
+    private bool IsPlainRoot =>
+        Parent is null && localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
 
     /// <summary>Product of the scales down the chain (rotation of scaled parents is not composed into a shear).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
@@ -298,6 +315,17 @@ public sealed class Transform
 
         worldDirty = false;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s) =>
         new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);

@@ -84,6 +84,15 @@ public sealed partial class UISystem
             return;
         }
 
+        if (!focusing && owner is null && focused is null && captured is null && !input.PointerPressed && !input.PointerReleased && !input.AnyActionPressed)
+        {
+            // Only buttons held by their actions (a held sprint in play): each looks up its own
+            // branch for whether it still shows, and the tree is not walked.
+            lastPointer = input.PointerPosition;
+            UpdateHeldActions(input, walked: false);
+            return;
+        }
+
         Collect();
         if (captured is not null && !StillReachable(captured))
         {
@@ -177,27 +186,7 @@ public sealed partial class UISystem
 
     private void ProcessActions(InputState input)
     {
-        for (var i = actionHeld.Count - 1; i >= 0; i--)
-        {
-            var b = actionHeld[i];
-            if (input.GetActionUp(b.HeldAction!) || !input.GetAction(b.HeldAction!) || !StillReachable(b))
-            {
-                actionHeld.RemoveAt(i);
-                if (StillReachable(b))
-                {
-                    b.ActionUp();
-                }
-                else
-                {
-                    b.CancelAction();
-                }
-            }
-            else
-            {
-                b.ActionStillHeld();
-            }
-        }
-
+        UpdateHeldActions(input, walked: true);
         actionsPressedThisFrame.Clear();
         var lowest = OwnerCanvasIndex();
         for (var i = entries.Count - 1; i >= 0; i--)
@@ -211,6 +200,90 @@ public sealed partial class UISystem
 
             PressByAction(b, action, input);
         }
+    }
+
+    /// <summary>
+    /// Buttons held by an action: still held, or let go (Up) or no longer showing (cancelled).
+    /// <paramref name="walked"/> tells whether this frame's tree was collected to answer from.
+    /// </summary>
+    private void UpdateHeldActions(InputState input, bool walked)
+    {
+        for (var i = actionHeld.Count - 1; i >= 0; i--)
+        {
+            var b = actionHeld[i];
+            if (b.HeldAction is not { } action)
+            {
+                // Cancelled on its own (switched off mid-hold): nothing more to tell it.
+                actionHeld.RemoveAt(i);
+                continue;
+            }
+
+            if (input.GetActionUp(action) || !input.GetAction(action) || !Reachable(b, walked))
+            {
+                actionHeld.RemoveAt(i);
+                if (Reachable(b, walked))
+                {
+                    b.ActionUp();
+                }
+                else
+                {
+                    b.CancelAction();
+                }
+            }
+            else
+            {
+                b.ActionStillHeld();
+            }
+        }
+    }
+
+    private bool Reachable(UIElement element, bool walked) => walked ? StillReachable(element) : ShowsNow(element);
+
+    /// <summary>
+    /// What <see cref="StillReachable"/> answers after a walk, found from the element up: active
+    /// and enabled, under an enabled canvas, with no hidden panel or switched-off stick between.
+    /// </summary>
+    private bool ShowsNow(UIElement element)
+    {
+        if (!element.IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        var visible = true;
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (go.IsDestroyed || !go.ActiveInHierarchy)
+            {
+                return false;
+            }
+
+            Canvas? canvas = null;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Canvas c when c.IsActiveAndEnabled:
+                        canvas ??= c;
+                        break;
+                    case UIPanel panel when panel.Enabled:
+                        visible &= panel.IsVisible;
+                        break;
+                    case UIElement { HidesSubtreeWhenDisabled: true, Enabled: false }:
+                        return false;
+                }
+            }
+
+            if (canvas is not null)
+            {
+                // The nearest enabled canvas is the one whose walk would reach the element.
+                return visible && canvases.Contains(canvas);
+            }
+        }
+
+        return false;
     }
 
     /// <summary>An action going down presses a button: Down now, Up and Click when the action comes up.</summary>

@@ -36,6 +36,45 @@ public sealed class BallAndLaneTests
         Assert.Same(f.Home[9], f.Match.SecondClosestPlayerFromBall(true));
     }
 
+    /// <summary>
+    /// The rankings are answered once a frame for everybody who asks, but never stale: a new
+    /// frame (footballers moved in it), another possession or a moved ball gets a fresh answer.
+    /// </summary>
+    [Fact]
+    public void Rankings_answered_once_a_frame_follow_what_changes_their_answer()
+    {
+        var (f, _) = WithBallBody();
+        MatchFixture.Place(f.Home[3], -0.5f, 0);
+        MatchFixture.Place(f.Home[6], 1.2f, 0);
+        Assert.Same(f.Home[3], f.Match.ClosestPlayerFromBall(true, false));
+
+        // Moved, with the ball as it was: the next frame measures him anew.
+        MatchFixture.Place(f.Home[6], 0.1f, 0);
+        f.Host.Step();
+        f.SetBall(0, 0);
+        Assert.Same(f.Home[6], f.Match.ClosestPlayerFromBall(true, false));
+
+        // Within one frame: the ball moved.
+        f.SetBall(-0.6f, 0);
+        Assert.Same(f.Home[3], f.Match.ClosestPlayerFromBall(true, false));
+
+        // Within one frame: the other side wins the ball, and only home 6 stands goal-side of its carrier.
+        foreach (var p in f.Home)
+        {
+            p.DistanceFromDefenseGoal = p == f.Home[6] ? 1f : 50f;
+        }
+
+        f.Away[9].DistanceFromGoal = 10f;
+        f.Match.LastPlayerTouch = f.Away[9];
+        Assert.Same(f.Home[3], f.Match.ClosestPlayerFromBall(true, true));
+        f.Match.IsHomeBall = false;
+        Assert.Same(f.Home[6], f.Match.ClosestPlayerFromBall(true, true));
+
+        // Within one frame: the carrier's measured distance to goal changes.
+        f.Away[9].DistanceFromGoal = 60f;
+        Assert.Same(f.Home[3], f.Match.ClosestPlayerFromBall(true, true));
+    }
+
     [Fact]
     public void The_kick_off_reset_stops_the_ball_on_the_centre_spot()
     {
