@@ -42,8 +42,8 @@ internal sealed class LeagueRun(HeadlessHost host, ILeagueMatchPlayer player)
 
     public LeagueManager? League => Engine.Screens.ActiveScreenName == LeagueScreen.Name ? Engine.FindComponent<LeagueManager>() : null;
 
-    /// <summary>Plays a new league for <paramref name="team"/> to its end; <paramref name="onRound"/> hears each round as it is taken in.</summary>
-    public bool Play(int team, Action<LeagueRound> onRound)
+    /// <summary>Plays a new league for <paramref name="team"/> to its end, or its first <paramref name="rounds"/>; <paramref name="onRound"/> hears each round as it is taken in.</summary>
+    public bool Play(int team, Action<LeagueRound> onRound, int rounds = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(onRound);
         var settings = Engine.Settings;
@@ -57,7 +57,7 @@ internal sealed class LeagueRun(HeadlessHost host, ILeagueMatchPlayer player)
         Driver.Step();
 
         var d = Driver;
-        while (settings.GetInt(SettingsKeys.IsLeagueEnded) != 1)
+        for (var played = 0; played < rounds && settings.GetInt(SettingsKeys.IsLeagueEnded) != 1; played++)
         {
             var league = League!;
             player.Prepare(league);

@@ -21,6 +21,8 @@ public static class Program
         {ShootoutCommand.Usage}
         {FlowCommand.Usage}
         {LeagueCommand.Usage}
+        {SoakCommand.Usage}
+        {CrashCommand.Usage}
           --help, help     show this text
 
         Every run is deterministic for its --seed.
@@ -62,6 +64,16 @@ public static class Program
         if (args[0] == "shootout")
         {
             return ShootoutCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "soak")
+        {
+            return SoakCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "crash")
+        {
+            return CrashCommand.Run(args, Console.Out, Console.Error);
         }
 
         if (args[0] == "match")
