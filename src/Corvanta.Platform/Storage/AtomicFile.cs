@@ -85,8 +85,9 @@ public static class AtomicFile
             stream.Write(contents, half, contents.Length - half);
             step?.Invoke("temp-written");
             stream.Flush(flushToDisk: true);
-            step?.Invoke("temp-flushed");
         }
+
+        step?.Invoke("temp-flushed");
 
         // 2. The current file becomes the backup. Copy-then-rename rather than moving the main
         //    file away, so the main path never goes missing and the backup is always whole.
