@@ -146,6 +146,18 @@ internal static class CrashCommand
 
     internal static string Hash(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
 
+    private static bool TryBase64(string text, out byte[] bytes)
+    {
+        bytes = new byte[text.Length];
+        if (!Convert.TryFromBase64String(text, bytes, out var n))
+        {
+            return false;
+        }
+
+        bytes = bytes[..n];
+        return true;
+    }
+
     /// <summary>One data folder after another (every save checked as it is announced), each killed <see cref="KillsPerFolder"/> times, one child at a time.</summary>
     private sealed class Lane(string folder, ulong seed, int kills, int[] prices, TextWriter error)
     {
@@ -198,7 +210,13 @@ internal static class CrashCommand
                                 ready.Set();
                                 break;
                             case "saving":
-                                var bytes = Convert.FromBase64String(parts[1]);
+                                // The kill can cut the announcement itself; it comes before the
+                                // rename, so a cut line (no end mark) is a save that never landed.
+                                if (parts.Length != 3 || parts[2] != "end" || !TryBase64(parts[1], out var bytes))
+                                {
+                                    break;
+                                }
+
                                 lock (whole)
                                 {
                                     whole.Add(Hash(bytes));
@@ -380,7 +398,9 @@ internal static class CrashCommand
             }
 
             var teams = LeagueText.ReadTeams(text, TeamCatalog.Shared.Teams.Count)!.team;
-            var rounds = settings.GetInt(SettingsKeys.Week) + (settings.GetInt(SettingsKeys.IsMatchsSimulated) == 1 ? 1 : 0);
+            // An ended league stays on its last round with every round taken in.
+            var ended = settings.GetInt(SettingsKeys.IsLeagueEnded) == 1;
+            var rounds = settings.GetInt(SettingsKeys.Week) + (ended || settings.GetInt(SettingsKeys.IsMatchsSimulated) == 1 ? 1 : 0);
             var matches = rounds * teams.Count / 2;
             var points = teams.Sum(t => t.pts);
             var goalsFor = teams.Sum(t => t.g);

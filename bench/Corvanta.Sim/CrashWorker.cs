@@ -10,7 +10,7 @@ namespace Corvanta.Sim;
 /// <summary>
 /// The child of <see cref="CrashCommand"/>: opens a data folder as the game does and saves
 /// through the game's own paths until it is killed. Before each settings file is renamed into
-/// place it prints "saving BASE64" (the bytes about to become the file), after it "saved"; each
+/// place it prints "saving BASE64 end" (the bytes about to become the file), after it "saved"; each
 /// action ends with "done KIND"; a score is announced before it is reported.
 /// </summary>
 internal static class CrashWorker
@@ -26,7 +26,7 @@ internal static class CrashWorker
         {
             if (step == "temp-flushed")
             {
-                output.WriteLine("saving " + Convert.ToBase64String(File.ReadAllBytes(temp)));
+                output.WriteLine("saving " + Convert.ToBase64String(File.ReadAllBytes(temp)) + " end");
                 output.Flush();
             }
             else if (step == "main-replaced")

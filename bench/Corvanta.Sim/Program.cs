@@ -1,3 +1,5 @@
+using Corvanta.Game.Data;
+
 namespace Corvanta.Sim;
 
 /// <summary>Headless simulator: runs the game's real screens on the headless host and prints one JSON line per run.</summary>
@@ -39,6 +41,24 @@ public static class Program
         if (args[0] == "teams")
         {
             return TeamsCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        // Every other command plays the game's teams: a fault stops it in one line, a warning
+        // is said once (not again by each child a command starts).
+        if (!args.Contains("--worker"))
+        {
+            try
+            {
+                foreach (var warning in TeamCatalog.Shared.Warnings)
+                {
+                    Console.Error.WriteLine("warning: " + warning);
+                }
+            }
+            catch (TeamDataException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
         }
 
         if (args[0] == "openplay")

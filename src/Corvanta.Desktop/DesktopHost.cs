@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Corvanta.Game;
 using Corvanta.Game.Content;
+using Corvanta.Game.Data;
 using Corvanta.Game.Players;
 using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
@@ -48,6 +49,12 @@ internal sealed class DesktopHost
 
         // The publisher's addresses are checked before anything opens, like the screen's name.
         _ = ServicesConfig.Shared;
+
+        // So is the team data; what it only warns about is said once, here.
+        foreach (var warning in TeamCatalog.Shared.Warnings)
+        {
+            log.Write("Team data: " + warning);
+        }
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
