@@ -237,7 +237,7 @@ internal sealed class DesktopHost
             var uiDone = clock.Elapsed.TotalSeconds;
             frames++;
             var inPlay = MatchMoments.InPlay;
-            var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllTaken);
+            var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllSettled);
             if (lastFrame && options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
@@ -290,7 +290,7 @@ internal sealed class DesktopHost
             }
         }
 
-        if (options.ScreenshotPath is not null && !(options.Frames > 0 && frames >= options.Frames) && !(options.Shots.Count > 0 && moments.AllTaken))
+        if (options.ScreenshotPath is not null && !(options.Frames > 0 && frames >= options.Frames) && !(options.Shots.Count > 0 && moments.AllSettled))
         {
             SaveScreenshot(options.ScreenshotPath);
         }
@@ -306,6 +306,12 @@ internal sealed class DesktopHost
             }
 
             Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
+        }
+
+        if (moments.Missed.Count > 0)
+        {
+            Console.Error.WriteLine($"corvanta: the match ended without {string.Join(", ", moments.Missed)}; no picture of {(moments.Missed.Count == 1 ? "it" : "them")} was taken");
+            return 1;
         }
 
         return 0;
