@@ -13,7 +13,8 @@ namespace Corvanta.Sim;
 /// <summary>
 /// The game's saves killed at random moments. A child process opens a data folder as the game
 /// does and keeps saving through the game's own paths (a rewarded video's coins, a purchase, a
-/// league round taken in and moved on, the sound switch, a leaderboard score); the parent kills
+/// league round taken in and moved on, the sound switch, a leaderboard score, in some lives a
+/// friendly played to its full-time card, where a win is stored); the parent kills
 /// it with SIGKILL after a random wait, then checks what it left: every file parses as it is
 /// (nothing to recover), the settings file holds the bytes of one whole save the child made,
 /// the coins match the videos and the items bought, the league table holds exactly the rounds
@@ -47,6 +48,7 @@ internal static class CrashCommand
         ulong seed = 1;
         var jobs = 4;
         string? worker = null;
+        var friendlies = false;
         for (var i = 1; i < args.Length; i++)
         {
             var name = args[i];
@@ -62,6 +64,9 @@ internal static class CrashCommand
                     break;
                 case "--jobs" when isInt && n is > 0 and <= 16:
                     jobs = n;
+                    break;
+                case "--friendlies" when value is "0" or "1":
+                    friendlies = value == "1";
                     break;
                 case "--worker" when !string.IsNullOrWhiteSpace(value):
                     worker = value;
@@ -83,7 +88,7 @@ internal static class CrashCommand
             return 2;
         }
 
-        return worker is not null ? CrashWorker.Run(worker, seed, output) : RunLanes(kills, seed, Math.Min(jobs, kills), output, error);
+        return worker is not null ? CrashWorker.Run(worker, seed, friendlies, output) : RunLanes(kills, seed, Math.Min(jobs, kills), output, error);
     }
 
     private static int RunLanes(int kills, ulong seed, int jobs, TextWriter output, TextWriter error)
@@ -197,8 +202,14 @@ internal static class CrashCommand
 
                 var life = (ulong)Kills + (seed * 1000);
                 var inSave = false;
-                var ready = new ManualResetEventSlim();
-                using var child = SimProcess.Start(["crash", "--worker", Folder, "--seed", life.ToString(CultureInfo.InvariantCulture)]);
+                // Most kills land a random number of saves in, a few milliseconds on, anywhere in
+                // the save or the action after it, however busy the machine; some during the start.
+                var fromStart = random.Range(0, 5) == 0;
+                var savesIn = random.Range(0, 40);
+                var savesThisLife = 0;
+                using var reached = new ManualResetEventSlim();
+                var friendlies = Kills % 5 == 4 ? "1" : "0";
+                using var child = SimProcess.Start(["crash", "--worker", Folder, "--seed", life.ToString(CultureInfo.InvariantCulture), "--friendlies", friendlies]);
                 var reader = Task.Run(() =>
                 {
                     while (child.StandardOutput.ReadLine() is { } line)
@@ -206,8 +217,8 @@ internal static class CrashCommand
                         var parts = line.Split(' ');
                         switch (parts[0])
                         {
-                            case "ready":
-                                ready.Set();
+                            case "ready" when savesIn == 0:
+                                reached.Set();
                                 break;
                             case "saving":
                                 // The kill can cut the announcement itself; it comes before the
@@ -224,6 +235,11 @@ internal static class CrashCommand
 
                                 inSave = true;
                                 Saves++;
+                                if (++savesThisLife >= savesIn)
+                                {
+                                    reached.Set();
+                                }
+
                                 if (SaveProblem(bytes) is { } wrong)
                                 {
                                     Interlocked.Increment(ref losses);
@@ -234,8 +250,8 @@ internal static class CrashCommand
                             case "saved":
                                 inSave = false;
                                 break;
-                            case "score":
-                                highestTried = Math.Max(highestTried, int.Parse(parts[1], CultureInfo.InvariantCulture));
+                            case "score" when parts.Length == 2 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var tried):
+                                highestTried = Math.Max(highestTried, tried);
                                 break;
                             case "done":
                                 Actions++;
@@ -244,15 +260,13 @@ internal static class CrashCommand
                     }
                 });
 
-                // Most kills land while the game saves; some during its start.
-                var fromStart = random.Range(0, 5) == 0;
-                if (!fromStart && !ready.Wait(TimeSpan.FromSeconds(60)))
+                if (!fromStart && !reached.Wait(TimeSpan.FromSeconds(120)))
                 {
-                    error.WriteLine($"corvanta-sim crash: the worker for {Folder} never got ready");
+                    error.WriteLine($"corvanta-sim crash: the worker for {Folder} made fewer than {savesIn} saves in two minutes");
                     Interlocked.Increment(ref losses);
                 }
 
-                Thread.Sleep(random.Range(0, fromStart ? 1500 : 2500));
+                Thread.Sleep(random.Range(0, fromStart ? 1500 : 20));
                 var stillRunning = !child.HasExited;
                 if (stillRunning)
                 {
@@ -392,12 +406,24 @@ internal static class CrashCommand
         private static string? LeagueProblem(SettingsStore settings)
         {
             var text = settings.GetString(SettingsKeys.Teams);
-            if (text.Length == 0)
+            var schedule = settings.GetString(SettingsKeys.Fixtures);
+            if (text.Length == 0 || schedule.Length == 0)
             {
-                return null;
+                return text.Length == schedule.Length ? null : "a league table without its schedule, or a schedule without its table";
             }
 
-            var teams = LeagueText.ReadTeams(text, TeamCatalog.Shared.Teams.Count)!.team;
+            LeagueManager.Teams table;
+            try
+            {
+                LeagueText.ReadFixtures(schedule, TeamCatalog.Shared.Teams.Count);
+                table = LeagueText.ReadTeams(text, TeamCatalog.Shared.Teams.Count)!;
+            }
+            catch (LeagueTextException e)
+            {
+                return "a league that does not read: " + e.Message;
+            }
+
+            var teams = table.team;
             // An ended league stays on its last round with every round taken in.
             var ended = settings.GetInt(SettingsKeys.IsLeagueEnded) == 1;
             var rounds = settings.GetInt(SettingsKeys.Week) + (ended || settings.GetInt(SettingsKeys.IsMatchsSimulated) == 1 ? 1 : 0);

@@ -17,7 +17,8 @@ internal static class CrashWorker
 {
     private const string Board = "crash";
 
-    public static int Run(string folder, ulong seed, TextWriter output)
+    /// <param name="friendlies">Whether whole friendlies come among the actions: one takes as long as dozens of saves, so only some lives play them.</param>
+    public static int Run(string folder, ulong seed, bool friendlies, TextWriter output)
     {
         MatchScreenRun.ForgetLastScreen();
         var settings = SettingsStore.Open(folder, new ConsoleLogSink());
@@ -48,12 +49,13 @@ internal static class CrashWorker
         output.Flush();
         while (true)
         {
-            var kind = random.Range(0, 6) switch
+            var kind = random.Range(0, 20) switch
             {
-                0 => Reward(driver),
-                1 => Purchase(driver, random),
-                2 => ToggleSound(driver),
-                3 => Score(services, output),
+                < 4 => Reward(driver),
+                < 7 => Purchase(driver, random),
+                < 10 => ToggleSound(driver),
+                < 13 => Score(services, output),
+                < 16 when friendlies => Friendly(driver, random),
                 _ => LeagueRound(run, random),
             };
             output.WriteLine("done " + kind);
@@ -116,6 +118,28 @@ internal static class CrashWorker
         output.Flush();
         services.ReportScore(best + 1, Board, null);
         return "score";
+    }
+
+    /// <summary>A two-minute friendly played by the autopilot to its full-time card, where a home win is stored.</summary>
+    private static string Friendly(ScreenDriver driver, GameRandom random)
+    {
+        var settings = driver.Engine.Settings;
+        var teams = TeamCatalog.Shared.Teams.Count;
+        var home = random.Range(0, teams);
+        settings.SetInt(SettingsKeys.PrefsTournament, 0);
+        settings.SetInt(SettingsKeys.PrefsPenaltyKicks, 0);
+        settings.SetInt(SettingsKeys.PrefsDuration, 0);
+        settings.SetInt(SettingsKeys.QuickMatchHomeTeamID, home);
+        settings.SetInt(SettingsKeys.QuickMatchAwayTeamID, (home + random.Range(1, teams)) % teams);
+        MatchScreenRun.ForgetLastScreen();
+        driver.PlayMatches();
+        driver.Engine.Screens.LoadImmediately(GameMatchScreen.Name);
+        if (!driver.AwaitFullTime())
+        {
+            throw new InvalidOperationException("the friendly did not reach full time: " + driver.Error);
+        }
+
+        return "match";
     }
 
     /// <summary>One round of the stored league (a new one when there is none or it has ended), taken in and moved on from.</summary>
