@@ -112,6 +112,34 @@ public sealed class StoredFileFaultTests
         Assert.Equal(("Ana", 7L), (Assert.Single(next.Scores("board")).PlayerName, Assert.Single(next.Scores("board")).Score));
     }
 
+    /// <summary>A folder where a save puts its temporary file or its backup is kept aside, and the save lands.</summary>
+    [Theory]
+    [InlineData("settings.json.tmp")]
+    [InlineData("settings.json.bak")]
+    [InlineData("settings.json.bak.tmp")]
+    [InlineData("game-services.json.bak")]
+    public void A_folder_where_a_save_writes_its_other_files_is_kept_aside(string name)
+    {
+        using var folder = new TempFolder();
+        var store = SettingsStore.Open(folder.Path, new MemoryLogSink());
+        var services = new LocalGameServices(folder.Path, new MemoryLogSink(), () => Noon, "Ana");
+        services.Authenticate(_ => { });
+        store.SetInt("Coins", 1);
+        store.Save();
+        Directory.CreateDirectory(folder.File(name));
+        File.WriteAllText(Path.Combine(folder.File(name), "kept.txt"), "dentro");
+
+        store.SetInt("Coins", 2);
+        store.Save();
+        var kept = true;
+        services.ReportScore(5, "board", ok => kept = ok);
+
+        Assert.True(kept);
+        Assert.Equal(2, SettingsStore.Open(folder.Path, new MemoryLogSink()).GetInt("Coins"));
+        var aside = Assert.Single(folder.Names(), n => n.StartsWith(name + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal("dentro", File.ReadAllText(Path.Combine(folder.File(aside), "kept.txt")));
+    }
+
     [Fact]
     public void A_save_that_keeps_failing_says_so_once()
     {

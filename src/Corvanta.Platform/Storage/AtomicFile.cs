@@ -56,6 +56,15 @@ public static class AtomicFile
             throw new IOException($"{path} is a folder, not a file");
         }
 
+        // A folder where the temporary file or the backup goes would fail every save: kept aside.
+        foreach (var inTheWay in (ReadOnlySpan<string>)[temp, backup, backupTemp])
+        {
+            if (Directory.Exists(inTheWay) && SetAside(inTheWay, DateTime.Now, out var error) is null)
+            {
+                throw new IOException($"{inTheWay} is a folder and could not be moved aside: {error}");
+            }
+        }
+
         try
         {
             WriteSteps(path, contents, step, temp, backup, backupTemp);
