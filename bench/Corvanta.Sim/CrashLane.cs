@@ -16,6 +16,9 @@ internal sealed class CrashLane(string folder, ulong seed, int kills, int[] pric
     private int wins;
     private int highestTried;
 
+    // Whether a settings file has been renamed into place in this folder: it may never go missing after.
+    private bool landed;
+
     public int Kills { get; private set; }
 
     public int FilesChecked { get; private set; }
@@ -40,6 +43,7 @@ internal sealed class CrashLane(string folder, ulong seed, int kills, int[] pric
             {
                 whole.Clear();
                 bestScore = wins = highestTried = 0;
+                landed = false;
             }
 
             var life = (ulong)Kills + (seed * 1000);
@@ -91,6 +95,7 @@ internal sealed class CrashLane(string folder, ulong seed, int kills, int[] pric
                             break;
                         case "saved":
                             inSave = false;
+                            landed = true;
                             break;
                         case "score" when parts.Length == 2 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var tried):
                             highestTried = Math.Max(highestTried, tried);
@@ -125,7 +130,16 @@ internal sealed class CrashLane(string folder, ulong seed, int kills, int[] pric
 
             Kills++;
             KilledMidSave += inSave ? 1 : 0;
-            var problem = Check(Path.Combine(folder, "data" + ((Kills - 1) / CrashCommand.KillsPerFolder).ToString(CultureInfo.InvariantCulture)));
+            string? problem;
+            try
+            {
+                problem = Check(Path.Combine(folder, "data" + ((Kills - 1) / CrashCommand.KillsPerFolder).ToString(CultureInfo.InvariantCulture)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = "the folder could not be checked: " + e.Message;
+            }
+
             if (problem is not null)
             {
                 Interlocked.Increment(ref losses);
@@ -150,6 +164,12 @@ internal sealed class CrashLane(string folder, ulong seed, int kills, int[] pric
     {
         var settingsPath = Path.Combine(data, SettingsStore.FileName);
         var servicesPath = Path.Combine(data, LocalGameServices.FileName);
+
+        // A child killed at its very start may not have made the folder yet.
+        if (!Directory.Exists(data) || !File.Exists(settingsPath))
+        {
+            return landed ? "settings.json went missing after a save had put it in place" : null;
+        }
 
         // Read a copy: opening the real folder could tidy it up before the next child sees it.
         var copy = data + ".check";
