@@ -18,9 +18,12 @@ namespace Corvanta.Platform;
 ///
 /// Saving never leaves the main file incomplete: the new contents go to a temporary file that is
 /// flushed to the disk, the current file is copied to <c>settings.json.bak</c>, then the temporary
-/// file is renamed over the main one. A damaged file found at start is moved aside (renamed to
+/// file is renamed over the main one, and the folder is flushed. A damaged file found at start (or
+/// a folder or a pipe in its place, which is never opened) is moved aside (renamed to
 /// <c>settings.json.damaged-YYYYMMDD-HHMMSS</c>), reported in one log line, and the store starts
-/// from the backup when that is sound, else from the defaults.
+/// from the backup when that is sound, else from the defaults. A file that is there but cannot be
+/// read may hold newer progress than the backup: it is reported and left alone, and the run plays
+/// on the backup without saving, so nothing is rolled back.
 /// </remarks>
 public sealed class SettingsStore
 {
