@@ -13,6 +13,7 @@ public static class Program
         ("openplay", OpenPlayBench.Run),
         ("match", MatchBench.Run),
         ("hud", HudBench.Run),
+        ("storage", StorageBench.Run),
     ];
 
     public static int Main(string[] args)

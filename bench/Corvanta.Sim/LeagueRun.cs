@@ -42,22 +42,30 @@ internal sealed class LeagueRun(HeadlessHost host, ILeagueMatchPlayer player)
 
     public LeagueManager? League => Engine.Screens.ActiveScreenName == LeagueScreen.Name ? Engine.FindComponent<LeagueManager>() : null;
 
-    /// <summary>Plays a new league for <paramref name="team"/> to its end; <paramref name="onRound"/> hears each round as it is taken in.</summary>
-    public bool Play(int team, Action<LeagueRound> onRound)
+    /// <summary>
+    /// Plays a new league for <paramref name="team"/> (or, with <paramref name="fresh"/> false, the
+    /// stored one) to its end, or its next <paramref name="rounds"/>; <paramref name="onRound"/>
+    /// hears each round as it is taken in.
+    /// </summary>
+    public bool Play(int team, Action<LeagueRound> onRound, int rounds = int.MaxValue, bool fresh = true)
     {
         ArgumentNullException.ThrowIfNull(onRound);
         var settings = Engine.Settings;
         settings.SetInt(SettingsKeys.PrefsTournament, 1);
         settings.SetInt(SettingsKeys.PrefsPenaltyKicks, 0);
-        settings.SetInt(SettingsKeys.TournamentTeamID, team);
-        settings.SetInt(SettingsKeys.IsNewLeague, 1);
+        if (fresh)
+        {
+            settings.SetInt(SettingsKeys.TournamentTeamID, team);
+            settings.SetInt(SettingsKeys.IsNewLeague, 1);
+        }
+
         ScreenCatalog.RegisterAll(Engine);
         player.Install(Engine);
         Engine.Screens.LoadImmediately(LeagueScreen.Name);
         Driver.Step();
 
         var d = Driver;
-        while (settings.GetInt(SettingsKeys.IsLeagueEnded) != 1)
+        for (var played = 0; played < rounds && settings.GetInt(SettingsKeys.IsLeagueEnded) != 1; played++)
         {
             var league = League!;
             player.Prepare(league);

@@ -1,3 +1,5 @@
+using Corvanta.Game.Data;
+
 namespace Corvanta.Sim;
 
 /// <summary>Headless simulator: runs the game's real screens on the headless host and prints one JSON line per run.</summary>
@@ -24,6 +26,8 @@ public static class Program
         {ShootoutCommand.Usage}
         {FlowCommand.Usage}
         {LeagueCommand.Usage}
+        {SoakCommand.Usage}
+        {CrashCommand.Usage}
           --help, help     show this text
 
         Every run is deterministic for its --seed.
@@ -40,6 +44,24 @@ public static class Program
         if (args[0] == "teams")
         {
             return TeamsCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        // Every other command plays the game's teams: a fault stops it in one line, a warning
+        // is said once (not again by each child a command starts).
+        if (!args.Contains("--worker"))
+        {
+            try
+            {
+                foreach (var warning in TeamCatalog.Shared.Warnings)
+                {
+                    Console.Error.WriteLine("warning: " + warning);
+                }
+            }
+            catch (TeamDataException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
         }
 
         if (args[0] == "openplay")
@@ -65,6 +87,16 @@ public static class Program
         if (args[0] == "shootout")
         {
             return ShootoutCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "soak")
+        {
+            return SoakCommand.Run(args, Console.Out, Console.Error);
+        }
+
+        if (args[0] == "crash")
+        {
+            return CrashCommand.Run(args, Console.Out, Console.Error);
         }
 
         if (args[0] == "match")

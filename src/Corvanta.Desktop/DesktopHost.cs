@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Corvanta.Game;
 using Corvanta.Game.Content;
+using Corvanta.Game.Data;
 using Corvanta.Game.Players;
 using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
@@ -57,6 +58,12 @@ internal sealed class DesktopHost
 
         // The publisher's addresses are checked before anything opens, like the screen's name.
         _ = ServicesConfig.Shared;
+
+        // So is the team data; what it only warns about is said once, here.
+        foreach (var warning in TeamCatalog.Shared.Warnings)
+        {
+            log.Write("Team data: " + warning);
+        }
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -249,7 +256,7 @@ internal sealed class DesktopHost
             var uiDone = clock.Elapsed.TotalSeconds;
             frames++;
             var inPlay = MatchMoments.InPlay;
-            var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllTaken);
+            var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllSettled);
             if (lastFrame && options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
@@ -302,7 +309,7 @@ internal sealed class DesktopHost
             }
         }
 
-        if (options.ScreenshotPath is not null && !(options.Frames > 0 && frames >= options.Frames) && !(options.Shots.Count > 0 && moments.AllTaken))
+        if (options.ScreenshotPath is not null && !(options.Frames > 0 && frames >= options.Frames) && !(options.Shots.Count > 0 && moments.AllSettled))
         {
             SaveScreenshot(options.ScreenshotPath);
         }
@@ -319,6 +326,12 @@ internal sealed class DesktopHost
             }
 
             Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
+        }
+
+        if (moments.Missed.Count > 0)
+        {
+            Console.Error.WriteLine($"corvanta: the match ended without {string.Join(", ", moments.Missed)}; no picture of {(moments.Missed.Count == 1 ? "it" : "them")} was taken");
+            return 1;
         }
 
         return 0;

@@ -10,12 +10,37 @@ namespace Corvanta.Desktop;
 /// </summary>
 internal sealed class MatchMoments
 {
+    /// <summary>The moments of a match, as opposed to screens: none comes once the match is over.</summary>
+    private static readonly string[] OfTheMatch = ["lineup", "play", "corner", "goal", "halftime", "shootout", "kick", "ceremony"];
+
     private readonly List<StageShot> waiting;
     private readonly Dictionary<string, double> seenAt = [];
+    private readonly SortedSet<string> missed = new(StringComparer.Ordinal);
+    private bool onMatch;
 
     public MatchMoments(IEnumerable<StageShot> shots) => waiting = [.. shots];
 
     public bool AllTaken => waiting.Count == 0;
+
+    /// <summary>Every screenshot still waiting is of a moment that can no longer come: nothing is left to wait for.</summary>
+    public bool AllSettled
+    {
+        get
+        {
+            foreach (var shot in waiting)
+            {
+                if (!missed.Contains(shot.Event))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>The moments asked for that the match ended without showing, in name order.</summary>
+    public IReadOnlyCollection<string> Missed => missed;
 
     /// <summary>Whether a screenshot of <paramref name="moment"/> is still to be taken.</summary>
     public bool Waiting(string moment)
@@ -47,6 +72,8 @@ internal sealed class MatchMoments
             }
         }
 
+        NoteMissed(screen);
+
         for (var i = 0; i < waiting.Count; i++)
         {
             var shot = waiting[i];
@@ -58,6 +85,32 @@ internal sealed class MatchMoments
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Once the full-time card shows, or the match screen is left, a moment of the match not
+    /// seen by then never comes (a shoot-out in a match without one, a corner in a match
+    /// without any).
+    /// </summary>
+    private void NoteMissed(string screen)
+    {
+        var onMatchNow = screen == Game.Screens.GameMatchScreen.Name;
+        var left = onMatch && !onMatchNow;
+        onMatch = onMatchNow;
+        var gui = GUIManager.instance;
+        var over = left || (onMatchNow && gui is not null && gui.activePanels.Contains(GameMatchController.PanelFullTime));
+        if (!over)
+        {
+            return;
+        }
+
+        foreach (var shot in waiting)
+        {
+            if (!seenAt.ContainsKey(shot.Event) && Array.IndexOf(OfTheMatch, shot.Event) >= 0)
+            {
+                missed.Add(shot.Event);
+            }
+        }
     }
 
     /// <summary>

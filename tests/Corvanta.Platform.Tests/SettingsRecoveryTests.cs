@@ -56,7 +56,7 @@ public class SettingsRecoveryTests
 
         var log = new MemoryLogSink();
         var reopened = SettingsStore.Open(folder.Path, log);
-        var completed = !reached || failingStep == SettingsStore.SaveSteps[^1];
+        var completed = !reached || Array.IndexOf(SettingsStore.SaveSteps, failingStep) >= Array.IndexOf(SettingsStore.SaveSteps, "main-replaced");
         if (completed)
         {
             AssertNewContents(reopened);
@@ -98,6 +98,8 @@ public class SettingsRecoveryTests
         { "empty", "" },
         { "a fraction", "{\"format\": 1, \"values\": {\"Coins\": 1.5}}" },
         { "out of range", "{\"format\": 1, \"values\": {\"Coins\": 4294967296}}" },
+        { "a huge number", "{\"format\": 1, \"values\": {\"Coins\": 1e400}}" },
+        { "a huge format", "{\"format\": 99999999999999999999, \"values\": {}}" },
         { "an object value", "{\"format\": 1, \"values\": {\"Coins\": {\"n\": 1}}}" },
         { "a true/false value", "{\"format\": 1, \"values\": {\"IsMusicOn\": true}}" },
         { "a list at the top", "[1, 2, 3]" },

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Corvanta.Platform;
 
 namespace Corvanta.Game.Data;
 
@@ -20,6 +22,9 @@ public static class TeamDataFile
     public const int MaxRating = 99;
     public const int MaxShirtNumber = 99;
     public const int MaxInitials = 3;
+
+    /// <summary>Names and cities longer than this are cut, with a warning: no card or label has room for more.</summary>
+    public const int MaxNameLength = 40;
 
     // Sizes of the appearance lists of the screens that dress footballers (skin, eye and hair
     // materials, hair shapes of the character model); the referee figures draw from the first
@@ -56,25 +61,37 @@ public static class TeamDataFile
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>Reads the file at <paramref name="path"/>; see <see cref="Parse"/>.</summary>
+    /// <summary>Reads the file at <paramref name="path"/>; see <see cref="Parse"/>. Text that is not valid UTF-8 is read with the bad bytes replaced, and each field holding one is warned about.</summary>
     public static IReadOnlyList<TeamRecord> Load(string path, Action<string>? warn = null)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            var found = AtomicFile.TryRead(path, out bytes, out var problem);
+            if (found != StoredFile.Read)
+            {
+                throw new IOException(found == StoredFile.Missing ? "there is no such file" : problem);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new TeamDataException($"{path}: cannot read the team data file: {e.Message}", path, null, null, e);
         }
 
-        return Parse(text, path, warn);
+        var text = new ReadOnlySpan<byte>(bytes);
+        if (text.StartsWith("\uFEFF"u8))
+        {
+            text = text[3..];
+        }
+
+        return Parse(Encoding.UTF8.GetString(text), path, warn, badBytes: !System.Text.Unicode.Utf8.IsValid(text));
     }
 
     /// <summary>Checks and converts the text of a team data file named <paramref name="file"/> in messages.</summary>
     /// <param name="warn">Receives one line per malformed colour string.</param>
-    public static IReadOnlyList<TeamRecord> Parse(string json, string file, Action<string>? warn = null)
+    public static IReadOnlyList<TeamRecord> Parse(string json, string file, Action<string>? warn = null) => Parse(json, file, warn, badBytes: false);
+
+    private static IReadOnlyList<TeamRecord> Parse(string json, string file, Action<string>? warn, bool badBytes)
     {
         JsonDocument doc;
         try
@@ -89,7 +106,7 @@ public static class TeamDataFile
 
         using (doc)
         {
-            var reader = new Reader(file, warn);
+            var reader = new Reader(file, warn, badBytes);
             return reader.ReadRoot(doc.RootElement);
         }
     }
@@ -109,7 +126,8 @@ public static class TeamDataFile
         return message.TrimEnd('.', ' ');
     }
 
-    private sealed class Reader(string file, Action<string>? warn)
+    /// <param name="badBytes">The file was not valid UTF-8: a replacement character in a text field marks where.</param>
+    private sealed class Reader(string file, Action<string>? warn, bool badBytes)
     {
         private string? team;
         private string? player;
@@ -163,8 +181,8 @@ public static class TeamDataFile
 
             team = Label("team", index, t, "TeamName");
             var f = Fields(t, TeamFields, "team");
-            var name = Text(Required(f, 0, "TeamName"), "TeamName");
-            var city = Text(Required(f, 1, "City"), "City");
+            var name = NameText(Required(f, 0, "TeamName"), "TeamName");
+            var city = NameText(Required(f, 1, "City"), "City");
             var homeNumber = Colour(Required(f, 2, "HomeNumberColor"), "HomeNumberColor");
             var homeOutline = Colour(Required(f, 3, "HomeOutlineColor"), "HomeOutlineColor");
             var awayNumber = Colour(Required(f, 4, "AwayNumberColor"), "AwayNumberColor");
@@ -230,17 +248,17 @@ public static class TeamDataFile
 
             player = Label("player", index, p, "PlayerName");
             var f = Fields(p, PlayerFields, "player");
-            var name = Text(Required(f, 0, "PlayerName"), "PlayerName");
+            var name = NameText(Required(f, 0, "PlayerName"), "PlayerName");
             var number = Int(Required(f, 1, "PlayerNumber"), "PlayerNumber", 1, MaxShirtNumber);
             var position = Text(Required(f, 2, "PlayerPosition"), "PlayerPosition");
             if (!Positions.Contains(position))
             {
-                throw Fail("PlayerPosition", $"\"{position}\" is not a position; expected one of {string.Join(", ", Positions)}");
+                throw Fail("PlayerPosition", $"\"{Short(position)}\" is not a position; expected one of {string.Join(", ", Positions)}");
             }
 
             if (index == 0 && position != GoalkeeperPosition)
             {
-                throw Fail("PlayerPosition", $"the first player is the goalkeeper and must be \"{GoalkeeperPosition}\", found \"{position}\"");
+                throw Fail("PlayerPosition", $"the first player is the goalkeeper and must be \"{GoalkeeperPosition}\", found \"{Short(position)}\"");
             }
 
             var leftHanded = Required(f, 3, "IsLeftHanded");
@@ -296,17 +314,32 @@ public static class TeamDataFile
             var initials = Text(Required(f, 3, "Crest.Initials"), "Crest.Initials");
             if (initials.Length > MaxInitials)
             {
-                throw Fail("Crest.Initials", $"at most {MaxInitials} letters, found \"{initials}\"");
+                throw Fail("Crest.Initials", $"at most {MaxInitials} letters, found \"{Short(initials)}\"");
             }
 
             return new CrestDesign(shape, primary, secondary, initials);
         }
 
-        /// <summary>"team 3 \"Name\"" as soon as the name can be seen, so every later fault carries it.</summary>
+        /// <summary>"team 3 \"Name\"" as soon as the name can be seen, so every later fault carries it (a long one cut).</summary>
         private static string Label(string what, int index, JsonElement obj, string nameField) =>
-            obj.TryGetProperty(nameField, out var n) && n.ValueKind == JsonValueKind.String && n.GetString()!.Trim().Length > 0
-                ? $"{what} {index} \"{n.GetString()!.Trim()}\""
+            obj.TryGetProperty(nameField, out var n) && n.ValueKind == JsonValueKind.String && n.GetString()!.Trim() is { Length: > 0 } name
+                ? $"{what} {index} \"{Cut(name)}{(name.Length > MaxNameLength ? "…" : "")}\""
                 : $"{what} {index}";
+
+        private static string Cut(string name) => name.Length <= MaxNameLength ? name : name[..MaxNameLength].TrimEnd();
+
+        /// <summary>A name or a city: text, cut to <see cref="MaxNameLength"/> with a warning.</summary>
+        private string NameText(JsonElement e, string field)
+        {
+            var s = Text(e, field);
+            if (s.Length <= MaxNameLength)
+            {
+                return s;
+            }
+
+            warn?.Invoke(string.Create(CultureInfo.InvariantCulture, $"{Where(field)}: {s.Length} characters, more than the {MaxNameLength} shown; cut to \"{Cut(s)}\""));
+            return Cut(s);
+        }
 
         private JsonElement?[] Fields(JsonElement obj, string[] names, string what)
         {
@@ -347,6 +380,7 @@ public static class TeamDataFile
                 throw Fail(field, "must not be empty");
             }
 
+            BadBytes(s, field);
             return s;
         }
 
@@ -373,7 +407,7 @@ public static class TeamDataFile
             if (!s.All(char.IsAsciiLetter) || !Enum.TryParse<T>(s, ignoreCase: true, out var value))
             {
                 var allowed = string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()));
-                throw Fail(field, $"\"{s}\" is not one of {allowed}");
+                throw Fail(field, $"\"{Short(s)}\" is not one of {allowed}");
             }
 
             return value;
@@ -388,18 +422,30 @@ public static class TeamDataFile
             }
 
             var s = e.GetString()!;
+            BadBytes(s, field);
             if (!ColorHex.IsWellFormed(s))
             {
                 var outcome = ColorHex.TryParse(s, out _) ? "only its first six digits are used" : "it is drawn white";
-                warn?.Invoke($"{Where(field)}: \"{s}\" is not a colour of six or eight hexadecimal digits; {outcome}");
+                warn?.Invoke($"{Where(field)}: \"{Short(s)}\" is not a colour of six or eight hexadecimal digits; {outcome}");
             }
 
             return s;
         }
 
+        /// <summary>A value as a message quotes it: a line, not a page.</summary>
+        private static string Short(string s) => s.Length <= MaxNameLength ? s : s[..MaxNameLength] + "…";
+
+        private void BadBytes(string s, string field)
+        {
+            if (badBytes && s.Contains('\uFFFD', StringComparison.Ordinal))
+            {
+                warn?.Invoke($"{Where(field)}: not valid UTF-8 text; the bad bytes show as \"\uFFFD\"");
+            }
+        }
+
         private static string Shown(JsonElement e) => e.ValueKind switch
         {
-            JsonValueKind.String => $"\"{e.GetString()}\"",
+            JsonValueKind.String => $"\"{Short(e.GetString()!)}\"",
             JsonValueKind.Number => e.GetRawText(),
             JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
             JsonValueKind.Null => "null",

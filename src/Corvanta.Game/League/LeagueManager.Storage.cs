@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Corvanta.Game.Data;
+using Corvanta.Platform;
 
 namespace Corvanta.Game.League;
 
@@ -205,7 +206,7 @@ public sealed partial class LeagueManager
                 [SettingsKeys.Teams] = teamsText,
                 [SettingsKeys.Fixtures] = fixturesText,
             };
-            File.WriteAllText(path, JsonSerializer.Serialize(kept) + "\n");
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(kept) + "\n"));
             return "kept it as " + path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -315,6 +315,7 @@ public partial class GameMatchController
     /// <summary>
     /// "MatchWonCount" counts a win of the human's side: in a league match the side stored in
     /// "IsPlayerHome", in any other match the home side. A league match also stores its score.
+    /// Saved at once: a game killed on the full-time card keeps the win.
     /// </summary>
     private void StoreResult()
     {
@@ -335,6 +336,8 @@ public partial class GameMatchController
             settings.SetInt(SettingsKeys.HomeScore, HomeScore);
             settings.SetInt(SettingsKeys.AwayScore, AwayScore);
         }
+
+        settings.Save();
     }
 
     private bool BallNearCentre()

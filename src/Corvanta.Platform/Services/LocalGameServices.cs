@@ -154,25 +154,27 @@ public sealed class LocalGameServices : IGameServices
     private int Load()
     {
         var path = FilePath!;
-        byte[] bytes;
-        try
+        var found = AtomicFile.TryRead(path, out var bytes, out var problem);
+        if (found == StoredFile.Missing)
         {
-            if (!File.Exists(path))
-            {
-                loaded = true;
-                return IGameServices.SignedIn;
-            }
-
-            bytes = File.ReadAllBytes(path);
+            loaded = true;
+            return IGameServices.SignedIn;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (found == StoredFile.Unreadable)
         {
-            log.Write($"Game services: cannot read {path}: {e.Message} Not signed in.");
+            // Perhaps sound: left alone, and not signed in, so nothing is written over it.
+            log.Write($"Game services: cannot read {path} ({problem}); it is left as it is. Not signed in.");
             return NotWritable;
         }
 
         try
         {
+            if (found != StoredFile.Read)
+            {
+                throw new FormatException(problem);
+            }
+
             Parse(bytes);
             loaded = true;
             return IGameServices.SignedIn;

@@ -18,9 +18,12 @@ namespace Corvanta.Platform;
 ///
 /// Saving never leaves the main file incomplete: the new contents go to a temporary file that is
 /// flushed to the disk, the current file is copied to <c>settings.json.bak</c>, then the temporary
-/// file is renamed over the main one. A damaged file found at start is moved aside (renamed to
+/// file is renamed over the main one, and the folder is flushed. A damaged file found at start (or
+/// a folder or a pipe in its place, which is never opened) is moved aside (renamed to
 /// <c>settings.json.damaged-YYYYMMDD-HHMMSS</c>), reported in one log line, and the store starts
-/// from the backup when that is sound, else from the defaults.
+/// from the backup when that is sound, else from the defaults. A file that is there but cannot be
+/// read may hold newer progress than the backup: it is reported and left alone, and the run plays
+/// on the backup without saving, so nothing is rolled back.
 /// </remarks>
 public sealed class SettingsStore
 {
@@ -39,6 +42,7 @@ public sealed class SettingsStore
         "backup-copied",
         "backup-replaced",
         "main-replaced",
+        "folder-flushed",
     ];
 
     private const string FormatProperty = "format";
@@ -53,6 +57,7 @@ public sealed class SettingsStore
     // Set when a damaged file could not be moved aside: saving would overwrite it, so this run
     // keeps its changes in memory.
     private bool writesBlocked;
+    private string? lastSaveError;
 
     /// <summary>A store in memory only: <see cref="Save"/> does nothing.</summary>
     public SettingsStore()
@@ -218,10 +223,16 @@ public sealed class SettingsStore
         {
             AtomicFile.Write(FilePath!, Serialize(), Step);
             dirty = false;
+            lastSaveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log!.Write($"Settings: could not save {FilePath}: {e.Message} The changes are kept in memory for the next save.");
+            // Said once: a read-only folder would otherwise fill the log with one line a save.
+            if (lastSaveError != e.Message)
+            {
+                lastSaveError = e.Message;
+                log!.Write($"Settings: could not save {FilePath}: {e.Message} The changes are kept in memory for the next save.");
+            }
         }
     }
 
@@ -282,7 +293,7 @@ public sealed class SettingsStore
 
             // The next save copies the main file over the backup; a damaged backup is kept first.
             var backupCheck = Read(backup, out _);
-            if (!backupCheck.Sound && !backupCheck.Missing)
+            if (!backupCheck.Sound && !backupCheck.Missing && !backupCheck.Unreadable)
             {
                 var backupProblem = backupCheck.Problem;
                 var aside = SetAside(backup, out var moveError);
@@ -291,6 +302,21 @@ public sealed class SettingsStore
                     : $"Settings: the backup {backup} was damaged ({backupProblem}) and could not be moved aside ({moveError}); it is left in place.");
             }
 
+            return;
+        }
+
+        if (mainRead.Unreadable)
+        {
+            // Its contents may be the newest progress: loading the older backup and saving over
+            // it would roll the player back. This run plays on the backup and writes nothing.
+            writesBlocked = true;
+            var fallback = Read(backup, out var fallbackValues);
+            if (fallback.Sound)
+            {
+                Apply(fallbackValues!);
+            }
+
+            log!.Write($"Settings: cannot read {main} ({mainRead.Problem}); it is left as it is and nothing will be saved this run, playing on {(fallback.Sound ? "the backup's settings" : "default settings")}.");
             return;
         }
 
@@ -311,6 +337,11 @@ public sealed class SettingsStore
 
             // Bring the main file back at the next save.
             dirty = true;
+        }
+        else if (backupRead.Unreadable)
+        {
+            // Perhaps the only sound copy left: a later save would replace it.
+            writesBlocked = true;
         }
         else if (!backupRead.Missing)
         {
@@ -356,6 +387,10 @@ public sealed class SettingsStore
         {
             line.Append("; there is no backup, starting from default settings.");
         }
+        else if (backupRead.Unreadable)
+        {
+            line.Append(CultureInfo.InvariantCulture, $"; cannot read the backup {backup} ({backupRead.Problem}), left as it is; starting from default settings and saving nothing this run.");
+        }
         else
         {
             line.Append(CultureInfo.InvariantCulture, $"; the backup {backup} was damaged too ({backupRead.Problem}); ");
@@ -388,19 +423,14 @@ public sealed class SettingsStore
     private static ReadResult Read(string path, out Dictionary<string, object>? values)
     {
         values = null;
-        byte[] bytes;
-        try
+        switch (AtomicFile.TryRead(path, out var bytes, out var problem))
         {
-            if (!File.Exists(path))
-            {
+            case StoredFile.Missing:
                 return ReadResult.NotThere;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return ReadResult.Damaged($"unreadable: {e.Message}");
+            case StoredFile.Unreadable:
+                return ReadResult.CannotRead(problem!);
+            case StoredFile.NotAFile or StoredFile.TooLarge:
+                return ReadResult.Damaged(problem!);
         }
 
         try
@@ -496,12 +526,15 @@ public sealed class SettingsStore
         _ => "nothing",
     };
 
-    private readonly record struct ReadResult(bool Sound, bool Missing, string? Problem)
+    /// <param name="Unreadable">There, perhaps sound, but it could not be read: never moved aside nor written over.</param>
+    private readonly record struct ReadResult(bool Sound, bool Missing, string? Problem, bool Unreadable = false)
     {
         public static ReadResult Ok => new(true, false, null);
 
         public static ReadResult NotThere => new(false, true, null);
 
         public static ReadResult Damaged(string problem) => new(false, false, problem);
+
+        public static ReadResult CannotRead(string problem) => new(false, false, problem, Unreadable: true);
     }
 }

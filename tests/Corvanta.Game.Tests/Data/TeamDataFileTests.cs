@@ -65,6 +65,88 @@ public sealed class TeamDataFileTests
         Assert.Equal(ColorHex.Fallback, white);
     }
 
+    public static TheoryData<string, int> LongNames() => new()
+    {
+        { "TeamName", -1 },
+        { "City", -1 },
+        { "PlayerName", 4 },
+    };
+
+    /// <summary>A name far too long for any card is cut, with one short line naming where it was.</summary>
+    [Theory]
+    [MemberData(nameof(LongNames))]
+    public void A_name_too_long_to_show_is_cut_with_one_line(string field, int player)
+    {
+        var root = TeamJson.Valid();
+        var huge = "Club " + new string('x', 100_000);
+        if (player < 0)
+        {
+            TeamJson.TeamAt(root, 1)[field] = huge;
+        }
+        else
+        {
+            TeamJson.PlayerAt(root, 1, player)[field] = huge;
+        }
+
+        var warnings = new List<string>();
+        var teams = TeamDataFile.Parse(root.ToJsonString(), File, warnings.Add);
+
+        var line = Assert.Single(warnings);
+        Assert.StartsWith($"{File}: team 1 ", line, StringComparison.Ordinal);
+        Assert.Contains("field " + field, line, StringComparison.Ordinal);
+        Assert.True(line.Length < 300, line[..Math.Min(300, line.Length)]);
+        var kept = field switch
+        {
+            "TeamName" => teams[1].TeamName,
+            "City" => teams[1].City,
+            _ => teams[1].Players[player].PlayerName,
+        };
+        Assert.Equal(TeamDataFile.MaxNameLength, kept.Length);
+        Assert.StartsWith("Club xxx", kept, StringComparison.Ordinal);
+    }
+
+    /// <summary>Bytes that are not UTF-8 load as replacement characters, with one line per field that holds them.</summary>
+    [Fact]
+    public void Text_that_is_not_utf8_is_reported_naming_the_team_and_the_field()
+    {
+        var root = TeamJson.Valid();
+        TeamJson.PlayerAt(root, 0, 2)["PlayerName"] = "Nu@ez";
+        TeamJson.TeamAt(root, 1)["City"] = "Le@n";
+        var bytes = System.Text.Encoding.UTF8.GetBytes(root.ToJsonString()).Select(b => b == (byte)'@' ? (byte)0xF1 : b).ToArray();
+        var path = Path.Combine(Path.GetTempPath(), $"corvanta-teams-{Guid.NewGuid():N}.json");
+        System.IO.File.WriteAllBytes(path, bytes);
+        try
+        {
+            var warnings = new List<string>();
+            var teams = TeamDataFile.Load(path, warnings.Add);
+
+            Assert.Equal(2, warnings.Count);
+            Assert.Contains(warnings, w => w.StartsWith($"{path}: team 0 \"Equipo 0\", player 2 ", StringComparison.Ordinal) && w.Contains("field PlayerName: not valid UTF-8", StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.StartsWith($"{path}: team 1 \"Equipo 1\", field City: not valid UTF-8", StringComparison.Ordinal));
+            Assert.Equal("Nu\uFFFDez", teams[0].Players[2].PlayerName);
+        }
+        finally
+        {
+            System.IO.File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_reported_with_its_path()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"corvanta-teams-{Guid.NewGuid():N}.json");
+        Directory.CreateDirectory(path);
+        try
+        {
+            var e = Assert.Throws<TeamDataException>(() => TeamDataFile.Load(path));
+            Assert.StartsWith(path + ": cannot read the team data file: it is a folder", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(path);
+        }
+    }
+
     [Fact]
     public void A_missing_file_is_reported_with_its_path()
     {

@@ -22,10 +22,16 @@ internal sealed class FlowFixture
     {
     }
 
-    private FlowFixture(bool start, bool watched, (string Key, int Value)[] stored)
+    /// <summary>The match on a store of the caller's, such as one kept in a folder.</summary>
+    public FlowFixture(SettingsStore settings, params (string Key, int Value)[] stored)
+        : this(true, false, stored, settings)
+    {
+    }
+
+    private FlowFixture(bool start, bool watched, (string Key, int Value)[] stored, SettingsStore? settings = null)
     {
         ScreenSingletons.Forget();
-        Settings = new SettingsStore();
+        Settings = settings ?? new SettingsStore();
         Settings.SetInt(SettingsKeys.QuickMatchHomeTeamID, HomeTeam);
         Settings.SetInt(SettingsKeys.QuickMatchAwayTeamID, AwayTeam);
         foreach (var (key, value) in stored)

@@ -3,6 +3,7 @@ using Corvanta.Game.Data;
 using Corvanta.Game.Match;
 using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
+using Corvanta.Platform;
 
 namespace Corvanta.Game.Tests.Flow;
 
@@ -81,6 +82,28 @@ public sealed class HalvesTests
         { "league won away 1-3", 1, 0, 1, 3, 1, 1, 3 },
         { "league won at home", 1, 1, 4, 2, 1, 4, 2 },
     };
+
+    /// <summary>A game killed on the full-time card still has the win (and a league's score) on disk.</summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    public void The_result_is_on_disk_the_moment_full_time_shows(int tournament, int playerHome)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "corvanta-result-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var f = new FlowFixture(SettingsStore.Open(folder, new MemoryLogSink()), (SettingsKeys.PrefsTournament, tournament), (SettingsKeys.IsPlayerHome, playerHome));
+            f.PlayToFullTime(3, 1);
+
+            var onDisk = SettingsStore.Open(folder, new MemoryLogSink());
+            Assert.Equal(1, onDisk.GetInt(SettingsKeys.MatchWonCount));
+            Assert.Equal(tournament == 1 ? 3 : 0, onDisk.GetInt(SettingsKeys.HomeScore));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(FullTimeCases))]
