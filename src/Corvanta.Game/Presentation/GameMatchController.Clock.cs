@@ -73,7 +73,7 @@ public partial class GameMatchController
         }, 1),
         new(static d =>
         {
-            RequestInterstitial();
+            d.RequestInterstitial();
             d.continueEndHalf = true;
             return true;
         }, 0),

@@ -11,8 +11,17 @@ public partial class GameMatchController
     /// </summary>
     private static bool InterstitialClosed => AdsManager.instance?.isInterClosed ?? true;
 
-    /// <summary>Shows the interstitial if one is ready; <see cref="InterstitialClosed"/> tells when it has gone.</summary>
-    private static void RequestInterstitial() => AdsManager.instance?.ShowInterstitialAds();
+    /// <summary>
+    /// Shows the interstitial if one is ready; <see cref="InterstitialClosed"/> tells when it has gone.
+    /// A watched match shows none: nobody sits at the controls to close it.
+    /// </summary>
+    private void RequestInterstitial()
+    {
+        if (!IsWatched)
+        {
+            AdsManager.instance?.ShowInterstitialAds();
+        }
+    }
 
     /// <summary>
     /// Goes to another screen through the transition service (directly when there is none); one

@@ -73,7 +73,10 @@ public sealed class SceneController : Component
         if (ShowInterAd)
         {
             ShowInterAd = false;
-            AdsManager.instance?.ShowInterstitialAds();
+            if (!(sceneName == GameMatchScreen.Name && Presentation.MatchWatch.IsRequested(Engine)))
+            {
+                AdsManager.instance?.ShowInterstitialAds();
+            }
         }
 
         while (load is { IsDone: false })

@@ -64,6 +64,9 @@ internal sealed class FlowFixture
     /// <summary>The screen of a watched match, as the configuration's "Ver partido" opens it.</summary>
     public static FlowFixture Watched(params (string Key, int Value)[] stored) => new(true, true, stored);
 
+    /// <summary>A watched match's screen, its first frame not yet run.</summary>
+    public static FlowFixture WatchedUnstarted(params (string Key, int Value)[] stored) => new(false, true, stored);
+
     public SettingsStore Settings { get; }
 
     public HeadlessHost Host { get; }

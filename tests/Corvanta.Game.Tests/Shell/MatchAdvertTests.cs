@@ -10,9 +10,9 @@ namespace Corvanta.Game.Tests.Shell;
 public class MatchAdvertTests
 {
     /// <summary>The real match screen with the house adverts, its first frame run.</summary>
-    private static FlowFixture MatchWithAdverts()
+    private static FlowFixture MatchWithAdverts(bool watched = false)
     {
-        var f = FlowFixture.Unstarted();
+        var f = watched ? FlowFixture.WatchedUnstarted() : FlowFixture.Unstarted();
         ShellServices.UseHouseAds(f.Engine);
         f.Engine.Screens.Register(QuickMatchConfigScreen.Name, QuickMatchConfigScreen.Build);
         f.Host.Step();
@@ -74,5 +74,18 @@ public class MatchAdvertTests
         Assert.Equal(AdFormat.Interstitial, House.Showing!.Format);
         Assert.NotNull(f.Engine.Find(HouseAdCard.CloseButtonName));
         Assert.False(SceneController.instance!.TransitionCanvas!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_watched_match_goes_through_half_time_with_no_advert_since_nobody_would_close_it()
+    {
+        var f = MatchWithAdverts(watched: true);
+        f.KickOff();
+        f.RunUntil(() => House.IsReady(AdFormat.Interstitial, ""), 3);
+        f.EndHalfNow();
+        f.RunUntil(() => f.PanelShown(GameMatchController.PanelResult), 8);
+
+        Assert.True(f.PanelShown(GameMatchController.PanelResult));
+        Assert.Null(House.Showing);
     }
 }
