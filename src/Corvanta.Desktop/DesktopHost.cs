@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Corvanta.Game;
 using Corvanta.Game.Content;
+using Corvanta.Game.Data;
 using Corvanta.Game.Players;
 using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
@@ -18,6 +19,9 @@ internal sealed class DesktopHost
     /// <summary>Frames left out of the benchmark figures: the first ones compile shaders and upload textures.</summary>
     private const int WarmUpFrames = 10;
 
+    /// <summary>Frames after a screen shows by which the caches have freed what the one before used.</summary>
+    private const int SettleFrames = 420;
+
     /// <summary>The pointer is reported in the UI's reference units.</summary>
     private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
@@ -26,16 +30,16 @@ internal sealed class DesktopHost
     private double windowOpenedAt;
     private Task? warmup;
     private string screen = LaunchOptions.DefaultScreen;
+    private LogFile? log;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
     public int Run()
     {
-        var log = new ConsoleLogSink();
         var dataDirectory = options.DataDirectory ?? SettingsStore.DefaultFolder();
 
         // Screens are known before anything opens, so a wrong name costs no window.
-        var probe = new Engine(new EngineOptions { Log = log });
+        var probe = new Engine(new EngineOptions { Log = new ConsoleLogSink() });
         ScreenCatalog.RegisterAll(probe);
         var firstScreen = FirstScreen.Resolve(options, probe.Screens.IsRegistered);
         if (firstScreen is null)
@@ -58,6 +62,8 @@ internal sealed class DesktopHost
         // The match's shared content is made on the other cores while the window opens.
         warmup = Task.Run(ContentWarmup.Prepare);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var log = new LogFile(dataDirectory);
+        this.log = log;
         var settings = SettingsStore.Open(dataDirectory, log);
         var audio = RaylibAudioBackend.Create(options.Mute, log);
         var engine = new Engine(new EngineOptions
@@ -165,10 +171,25 @@ internal sealed class DesktopHost
         var penalties = options.Autopilot ? new PenaltyPress(engine) : null;
         var screenBuilt = SinceProcessStart();
         warmup?.Wait();
-        engine.Screens.LoadImmediately(screen);
+        var guard = new CrashGuard(MenuScreen.Name);
+        try
+        {
+            engine.Screens.LoadImmediately(screen);
+        }
+        catch (Exception e) when (Recoverable(e))
+        {
+            if (!Recover(engine, guard, screen, e))
+            {
+                return 1;
+            }
+        }
+
         screenBuilt = SinceProcessStart() - screenBuilt;
 
         var frames = 0;
+        Scene? shownScene = null;
+        var screensShown = 0;
+        var settleAt = -1;
         var last = clock.Elapsed.TotalSeconds;
         var dt = 1f / Math.Max(1, engine.Time.TargetFrameRate);
         while (!Raylib.WindowShouldClose() && !quitRequested && !engine.App.QuitRequested)
@@ -194,63 +215,116 @@ internal sealed class DesktopHost
                 engine.SetPaused(!focused);
             }
 
-            var width = Raylib.GetScreenWidth();
-            var height = Raylib.GetScreenHeight();
-            var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
-            // With the autopilot, its stick and buttons are this frame's; the devices keep pause, back and the pointer.
-            DeviceInput.Read(engine.Input, pointer, leaveControls: autopilot is not null);
-            autopilot?.Drive();
-            presses?.BeforeFrame(start);
-            if (presses?.PressedThisFrame is { } pressed)
+            double ticked = 0, drawn = 0, sceneDone = 0, uiDone = 0;
+            var inPlay = false;
+            var lastFrame = false;
+            StageShot? moment = null;
+            var drawing = false;
+            try
             {
-                changes.Pressed(pressed.Name, start * 1000.0);
-            }
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
+                // With the autopilot, its stick and buttons are this frame's; the devices keep pause, back and the pointer.
+                DeviceInput.Read(engine.Input, pointer, leaveControls: autopilot is not null);
+                autopilot?.Drive();
+                presses?.BeforeFrame(start);
+                if (presses?.PressedThisFrame is { } pressed)
+                {
+                    changes.Pressed(pressed.Name, start * 1000.0);
+                }
 
-            // A half-time screenshot still to take keeps the autopilot's finger off the button.
-            if (!moments.Waiting("halftime"))
+                // A half-time screenshot still to take keeps the autopilot's finger off the button.
+                if (!moments.Waiting("halftime"))
+                {
+                    halfTime?.BeforeFrame();
+                }
+
+                // So does a picture of the shoot-out's directions still to take.
+                if (!moments.Waiting("shootout"))
+                {
+                    penalties?.BeforeFrame();
+                }
+
+                ticked = clock.Elapsed.TotalSeconds;
+                for (var step = 0; step < options.Speed; step++)
+                {
+                    engine.Tick(dt);
+                }
+
+                drawn = clock.Elapsed.TotalSeconds;
+                Raylib.BeginDrawing();
+                drawing = true;
+                scene.Draw(engine, width, height);
+                sceneDone = clock.Elapsed.TotalSeconds;
+                ui.Draw(engine, width, height);
+                textures.EndFrame();
+                fonts.EndFrame();
+                uiDone = clock.Elapsed.TotalSeconds;
+                frames++;
+                inPlay = MatchMoments.InPlay;
+                lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllTaken);
+                if (lastFrame && options.ScreenshotPath is not null)
+                {
+                    SaveScreenshot(options.ScreenshotPath);
+                }
+
+                moment = moments.Due(clock.Elapsed.TotalSeconds, engine.Screens.ActiveScreenName);
+                if (moment is not null)
+                {
+                    SaveScreenshot(moment.Path);
+                }
+
+                if (wantShot)
+                {
+                    SaveScreenshot(Path.Combine(dataDirectory, FormattableString.Invariant($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png")));
+                }
+
+                Raylib.EndDrawing();
+                drawing = false;
+            }
+            catch (Exception e) when (Recoverable(e))
             {
-                halfTime?.BeforeFrame();
+                if (drawing)
+                {
+                    EndBrokenFrame();
+                }
+
+                if (!Recover(engine, guard, engine.Screens.ActiveScreenName, e))
+                {
+                    return 1;
+                }
+
+                last = clock.Elapsed.TotalSeconds;
+                continue;
             }
-
-            // So does a picture of the shoot-out's directions still to take.
-            if (!moments.Waiting("shootout"))
-            {
-                penalties?.BeforeFrame();
-            }
-
-            var ticked = clock.Elapsed.TotalSeconds;
-            engine.Tick(dt);
-
-            var drawn = clock.Elapsed.TotalSeconds;
-            Raylib.BeginDrawing();
-            scene.Draw(engine, width, height);
-            var sceneDone = clock.Elapsed.TotalSeconds;
-            ui.Draw(engine, width, height);
-            textures.EndFrame();
-            var uiDone = clock.Elapsed.TotalSeconds;
-            frames++;
-            var inPlay = MatchMoments.InPlay;
-            var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllTaken);
-            if (lastFrame && options.ScreenshotPath is not null)
-            {
-                SaveScreenshot(options.ScreenshotPath);
-            }
-
-            var moment = moments.Due(clock.Elapsed.TotalSeconds, engine.Screens.ActiveScreenName);
-            if (moment is not null)
-            {
-                SaveScreenshot(moment.Path);
-            }
-
-            if (wantShot)
-            {
-                SaveScreenshot(Path.Combine(dataDirectory, FormattableString.Invariant($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png")));
-            }
-
-            Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
             changes.Frame(engine.Screens.ActiveScreenName, start * 1000.0, now * 1000.0);
+            guard.Shown(engine.Screens.ActiveScreenName);
+            if (!ReferenceEquals(engine.ActiveScene, shownScene))
+            {
+                if (options.BenchFrames && shownScene is not null)
+                {
+                    PrintMemory(screensShown, shownScene.Name, fonts, textures, scene);
+                }
+
+                shownScene = engine.ActiveScene;
+                screensShown++;
+                fonts.ScreenChanged();
+                settleAt = frames + SettleFrames;
+                if (engine.Screens.ActiveScreenName == options.FailOn)
+                {
+                    shownScene.Create("Fault").AddComponent<FaultOnUpdate>();
+                }
+            }
+            else if (frames == settleAt)
+            {
+                // What the screen before left behind has been freed by now (its objects, their pixels
+                // and the GPU copies): collect it and give the pages back, so each screen starts level.
+                GC.Collect();
+                NativeHeap.Trim();
+            }
             if (frames > WarmUpFrames)
             {
                 phases.Add(drawn - ticked, sceneDone - drawn, uiDone - sceneDone, now - uiDone);
@@ -290,6 +364,11 @@ internal sealed class DesktopHost
 
         if (options.BenchFrames)
         {
+            if (shownScene is not null)
+            {
+                PrintMemory(screensShown, shownScene.Name, fonts, textures, scene);
+            }
+
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in play: {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
@@ -302,6 +381,67 @@ internal sealed class DesktopHost
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// For --bench-frames, as a screen gives way (a replayed match too): the most the process held
+    /// while it showed, what it holds at its end and what the caches keep; then the peak starts afresh.
+    /// </summary>
+    private static void PrintMemory(int shown, string name, FontCache fonts, TextureCache textures, SceneRenderer scene)
+    {
+        var (resident, peak) = MemoryFigures.Read();
+        var (meshes, batches, labels) = scene.Held;
+        Console.WriteLine(FormattableString.Invariant(
+            $"bench memory {shown} {name}: peak {peak:F1} MiB while it showed, resident {resident:F1} MiB at its end, managed {GC.GetTotalMemory(false) / 1048576.0:F1} MiB; fonts {fonts.Count} ({fonts.AtlasBytes / 1048576.0:F1} MiB of atlases), textures {textures.Count}, meshes {meshes}, batches {batches}, 3D labels {labels}"));
+        MemoryFigures.ResetPeak();
+    }
+
+    /// <summary>
+    /// Errors in authored data stop the game with their own line; memory running out leaves
+    /// nothing sound to go back to. Anything else a screen throws is survivable.
+    /// </summary>
+    private static bool Recoverable(Exception e) => e is not (OutOfMemoryException or TeamDataException or ServicesConfigException);
+
+    /// <summary>
+    /// After an error escaped a frame: the whole report to the log, one line to the terminal, then
+    /// the menu built afresh; false when the game has to stop (the menu itself keeps failing).
+    /// </summary>
+    private bool Recover(Engine engine, CrashGuard guard, string failed, Exception error)
+    {
+        while (true)
+        {
+            var outcome = guard.Failed(failed);
+            var written = log?.Report($"an error on the '{failed}' screen", error) ?? false;
+            Console.Error.WriteLine(CrashGuard.Line(failed, error, written ? log!.FilePath : null, outcome));
+            if (outcome == CrashGuard.Outcome.Quit)
+            {
+                return false;
+            }
+
+            try
+            {
+                // A pause or a slowed clock would freeze the menu too.
+                engine.Time.TimeScale = 1f;
+                engine.Screens.LoadImmediately(MenuScreen.Name);
+                return true;
+            }
+            catch (Exception again) when (Recoverable(again))
+            {
+                error = again;
+                failed = MenuScreen.Name;
+            }
+        }
+    }
+
+    /// <summary>Closes a frame an error broke off, whatever mode the drawing was left in.</summary>
+    private static void EndBrokenFrame()
+    {
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        Raylib.EndMode3D();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Raylib.EndDrawing();
     }
 
     private void RequestQuit(PosixSignalContext context)

@@ -64,6 +64,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>What the scene holds on the GPU now: big meshes, batches, 3D label textures.</summary>
+    public (int Meshes, int Batches, int Labels) Held => (meshes.Count, dynamicBatches.Count + staticBatches.Count, labelTextures.Count);
+
     /// <summary>Pieces of static scenery left out of this frame as out of view.</summary>
     public int StaticChunksCulled { get; private set; }
 
@@ -490,7 +493,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var size = text.Measure(label.Text, glyph, bold: true);
         var pad = 6;
         var image = Raylib.GenImageColor((int)MathF.Ceiling(size.X) + (pad * 2), glyph + (pad * 2), new RlColor(0, 0, 0, 0));
-        var font = text.Fonts.Get(glyph, true);
+        var font = text.Fonts.GetForImages(glyph, true);
         var spacing = TextDrawer.Spacing(glyph);
         if (label.OutlineColor.A > 0f)
         {
