@@ -28,7 +28,12 @@ internal sealed class DesktopHost
     private readonly LaunchOptions options;
     private volatile bool quitRequested;
     private double windowOpenedAt;
-    private Task? warmup;
+    private Task warmup = Task.CompletedTask;
+    private Task? firstBuild;
+    private (double Started, double Done) screenBuilt;
+    private Autopilot? autopilot;
+    private HalfTimePress? halfTime;
+    private PenaltyPress? penalties;
     private string screen = LaunchOptions.DefaultScreen;
     private LogFile? log;
 
@@ -111,6 +116,22 @@ internal sealed class DesktopHost
             PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit),
         ];
 
+        // The autopilot plays the human's side through the same controls, over the devices; it
+        // stands in the engine before the first screen is built.
+        autopilot = options.Autopilot ? Autopilot.Attach(engine) : null;
+        halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
+        penalties = options.Autopilot ? new PenaltyPress(engine) : null;
+
+        // The first screen is built on another core while the window opens: nothing in a build
+        // draws, and the shared content it needs is ready first.
+        firstBuild = Task.Run(() =>
+        {
+            warmup.Wait();
+            var started = SinceProcessStart();
+            engine.Screens.LoadImmediately(screen);
+            screenBuilt = (started, SinceProcessStart());
+        });
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         windowOpenedAt = SinceProcessStart();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameInfo.Title);
@@ -165,16 +186,11 @@ internal sealed class DesktopHost
         var firstFrame = 0.0;
         bool focused = Raylib.IsWindowFocused();
 
-        // The autopilot plays the human's side through the same controls, over the devices.
-        var autopilot = options.Autopilot ? Autopilot.Attach(engine) : null;
-        var halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
-        var penalties = options.Autopilot ? new PenaltyPress(engine) : null;
-        var screenBuilt = SinceProcessStart();
-        warmup?.Wait();
+        var waitedFrom = SinceProcessStart();
         var guard = new CrashGuard(MenuScreen.Name);
         try
         {
-            engine.Screens.LoadImmediately(screen);
+            firstBuild!.GetAwaiter().GetResult();
         }
         catch (Exception e) when (Recoverable(e))
         {
@@ -184,7 +200,7 @@ internal sealed class DesktopHost
             }
         }
 
-        screenBuilt = SinceProcessStart() - screenBuilt;
+        var waited = SinceProcessStart() - waitedFrom;
 
         var frames = 0;
         Scene? shownScene = null;
@@ -377,7 +393,7 @@ internal sealed class DesktopHost
                 Console.WriteLine($"bench screen change {change}");
             }
 
-            Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
+            Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms; the screen built from {screenBuilt.Started:F0} to {screenBuilt.Done:F0} ms beside it, waited for {waited:F0} ms; its first frame {firstFrame:F0} ms)"));
         }
 
         return 0;

@@ -48,7 +48,7 @@ internal sealed unsafe class FontCache : IDisposable
             var total = 0L;
             foreach (var entry in fonts.Values)
             {
-                total += 2L * entry.Font.Texture.Width * entry.Font.Texture.Height;
+                total += FontAtlas.Bytes(entry.Font);
             }
 
             return total;
@@ -119,18 +119,14 @@ internal sealed unsafe class FontCache : IDisposable
 
     private Font Load(Key key)
     {
-        var font = Raylib.LoadFontFromMemory(".ttf", key.Bold ? boldData! : regularData, key.Size, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var data = key.Bold ? boldData! : regularData;
         if (!key.ForImages)
         {
-            // Drawing on screen reads the atlas alone; the per-glyph copies would double the font's memory.
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                Raylib.UnloadImage(font.Glyphs[i].Image);
-                font.Glyphs[i].Image = default;
-            }
+            return FontAtlas.Upload(FontAtlas.Rasterize(data, key.Size, codepoints));
         }
 
+        var font = Raylib.LoadFontFromMemory(".ttf", data, key.Size, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
