@@ -184,6 +184,7 @@ internal sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         var startUpMilliseconds = -1.0;
         var firstFrame = 0.0;
+        var firstFrameParts = (Tick: 0.0, Scene: 0.0, Ui: 0.0);
         bool focused = Raylib.IsWindowFocused();
 
         var waitedFrom = SinceProcessStart();
@@ -351,6 +352,7 @@ internal sealed class DesktopHost
                 // From the process's start: the runtime, the content, the screen's build and its first frame.
                 startUpMilliseconds = SinceProcessStart();
                 firstFrame = (now - start) * 1000.0;
+                firstFrameParts = ((drawn - start) * 1000.0, (sceneDone - drawn) * 1000.0, (uiDone - sceneDone) * 1000.0);
             }
 
             // Frames that wrote a screenshot would only measure the PNG encoder.
@@ -393,7 +395,7 @@ internal sealed class DesktopHost
                 Console.WriteLine($"bench screen change {change}");
             }
 
-            Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms; the screen built from {screenBuilt.Started:F0} to {screenBuilt.Done:F0} ms beside it, waited for {waited:F0} ms; its first frame {firstFrame:F0} ms)"));
+            Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms; the screen built from {screenBuilt.Started:F0} to {screenBuilt.Done:F0} ms beside it, waited for {waited:F0} ms; its first frame {firstFrame:F0} ms: tick {firstFrameParts.Tick:F0}, scene {firstFrameParts.Scene:F0}, UI {firstFrameParts.Ui:F0})"));
         }
 
         return 0;

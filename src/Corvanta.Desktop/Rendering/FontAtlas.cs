@@ -32,21 +32,34 @@ internal static unsafe class FontAtlas
         }
 
         var count = codepoints.Length;
-        var order = new int[count];
-        var tallestFirst = new int[count];
         var area = 0L;
         var widest = 0;
+        var tallest = 0;
         for (var i = 0; i < count; i++)
         {
-            order[i] = i;
             var image = glyphs[i].Image;
-            tallestFirst[i] = -image.Height;
             area += (long)(image.Width + (2 * Padding)) * (image.Height + (2 * Padding));
             widest = Math.Max(widest, image.Width + (2 * Padding));
+            tallest = Math.Max(tallest, image.Height);
         }
 
-        // Tallest first: each row's height is set by its first glyph.
-        Array.Sort(tallestFirst, order);
+        // Tallest first, so each row's height is set by its first glyph: a counting sort by height.
+        var starts = new int[tallest + 2];
+        for (var i = 0; i < count; i++)
+        {
+            starts[tallest - glyphs[i].Image.Height + 1]++;
+        }
+
+        for (var h = 1; h < starts.Length; h++)
+        {
+            starts[h] += starts[h - 1];
+        }
+
+        var order = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            order[starts[tallest - glyphs[i].Image.Height]++] = i;
+        }
         var width = Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area * 1.1) / 16.0) * 16);
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         int x = 0, y = 0, row = 0;
@@ -76,13 +89,13 @@ internal static unsafe class FontAtlas
             var source = (byte*)image.Data;
             var left = (int)recs[i].X;
             var top = (int)recs[i].Y;
-            for (var line2 = 0; line2 < image.Height; line2++)
+            for (var glyphRow = 0; glyphRow < image.Height; glyphRow++)
             {
-                var line = atlas + ((((long)(top + line2) * width) + left) * 2);
+                var line = atlas + ((((long)(top + glyphRow) * width) + left) * 2);
                 for (var col = 0; col < image.Width; col++)
                 {
                     line[col * 2] = 255;
-                    line[(col * 2) + 1] = source[(line2 * image.Width) + col];
+                    line[(col * 2) + 1] = source[(glyphRow * image.Width) + col];
                 }
             }
 
@@ -123,6 +136,14 @@ internal static unsafe class FontAtlas
         {
             NativeMemory.Free(packed.Atlas);
         }
+    }
+
+    /// <summary>Frees a packed font that will not be uploaded.</summary>
+    public static void Discard(Packed packed)
+    {
+        Raylib.UnloadFontData(packed.Glyphs, packed.Count);
+        Raylib.MemFree(packed.Recs);
+        NativeMemory.Free(packed.Atlas);
     }
 
     /// <summary>Bytes the atlas of a packed font takes (two a pixel).</summary>
