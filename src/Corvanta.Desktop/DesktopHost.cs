@@ -126,7 +126,7 @@ internal sealed class DesktopHost
         // draws, and the shared content it needs is ready first.
         firstBuild = Task.Run(() =>
         {
-            warmup.Wait();
+            warmup.GetAwaiter().GetResult();
             var started = SinceProcessStart();
             engine.Screens.LoadImmediately(screen);
             screenBuilt = (started, SinceProcessStart());

@@ -57,7 +57,7 @@ public static class MemoryFigures
     public static double Kilobytes(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var parts = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
         return parts.Length >= 2 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var kb) ? kb : -1;
     }
 }
