@@ -264,9 +264,23 @@ internal sealed class DesktopHost
                 }
 
                 ticked = clock.Elapsed.TotalSeconds;
+                var showing = engine.ActiveScene;
                 for (var step = 0; step < options.Speed; step++)
                 {
                     engine.Tick(dt);
+                }
+
+                // A screen built in this frame is drawn first in the next, so its build and its
+                // first uploads (fonts, textures, scenery) do not add up in one frame. The window
+                // keeps the last picture meanwhile.
+                if (!ReferenceEquals(engine.ActiveScene, showing) && frames > 0)
+                {
+                    Raylib.PollInputEvents();
+                    var built = clock.Elapsed.TotalSeconds;
+                    changes.Frame(showing.Name, start * 1000.0, built * 1000.0);
+                    dt = (float)Math.Min(built - last, 0.1);
+                    last = built;
+                    continue;
                 }
 
                 drawn = clock.Elapsed.TotalSeconds;
