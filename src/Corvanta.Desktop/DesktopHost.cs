@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Corvanta.Game;
 using Corvanta.Game.Content;
@@ -352,7 +353,9 @@ internal sealed class DesktopHost
             else if (frames == settleAt)
             {
                 // What the screen before left behind has been freed by now (its objects, their pixels
-                // and the GPU copies): collect it and give the pages back, so each screen starts level.
+                // and the GPU copies): collect it, big arrays compacted too, and give the pages back,
+                // so each screen starts level.
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
                 GC.Collect();
                 NativeHeap.Trim();
             }
@@ -424,7 +427,7 @@ internal sealed class DesktopHost
         var (resident, peak) = MemoryFigures.Read();
         var (meshes, batches, labels) = scene.Held;
         Console.WriteLine(FormattableString.Invariant(
-            $"bench memory {shown} {name}: peak {peak:F1} MiB while it showed, resident {resident:F1} MiB at its end, managed {GC.GetTotalMemory(false) / 1048576.0:F1} MiB; fonts {fonts.Count} ({fonts.AtlasBytes / 1048576.0:F1} MiB of atlases), textures {textures.Count}, meshes {meshes}, batches {batches}, 3D labels {labels}"));
+            $"bench memory {shown} {name}: peak {peak:F1} MiB while it showed, resident {resident:F1} MiB at its end, managed {GC.GetTotalMemory(false) / 1048576.0:F1} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} committed); fonts {fonts.Count} ({fonts.AtlasBytes / 1048576.0:F1} MiB of atlases), textures {textures.Count}, meshes {meshes}, batches {batches}, 3D labels {labels}"));
         MemoryFigures.ResetPeak();
     }
 
