@@ -123,13 +123,13 @@ internal sealed class DesktopHost
         halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
         penalties = options.Autopilot ? new PenaltyPress(engine) : null;
 
-        // The first screen is built on another core while the window opens: nothing in a build
-        // draws, and the shared content it needs is ready first.
+        // The first screen is built on another core while the window opens (nothing in a build
+        // draws), beside the warm-up: what both need is made once, by whichever asks first.
         firstBuild = Task.Run(() =>
         {
-            warmup.GetAwaiter().GetResult();
             var started = SinceProcessStart();
             engine.Screens.LoadImmediately(screen);
+            warmup.GetAwaiter().GetResult();
             screenBuilt = (started, SinceProcessStart());
         });
 
