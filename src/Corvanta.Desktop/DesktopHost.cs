@@ -359,6 +359,7 @@ internal sealed class DesktopHost
                 GC.Collect();
                 NativeHeap.Trim();
             }
+
             if (frames > WarmUpFrames)
             {
                 phases.Add(drawn - ticked, sceneDone - drawn, uiDone - sceneDone, now - uiDone);
