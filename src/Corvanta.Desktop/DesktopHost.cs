@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Corvanta.Game;
 using Corvanta.Game.Content;
@@ -27,14 +28,23 @@ internal sealed class DesktopHost
     private const int HardwareAnisotropy = 16;
     private const int SoftwareAnisotropy = 4;
 
+    /// <summary>Frames after a screen shows by which the caches have freed what the one before used.</summary>
+    private const int SettleFrames = 420;
+
     /// <summary>The pointer is reported in the UI's reference units.</summary>
     private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
     private readonly LaunchOptions options;
     private volatile bool quitRequested;
     private double windowOpenedAt;
-    private Task? warmup;
+    private Task warmup = Task.CompletedTask;
+    private Task? firstBuild;
+    private (double Started, double Done) screenBuilt;
+    private Autopilot? autopilot;
+    private HalfTimePress? halfTime;
+    private PenaltyPress? penalties;
     private string screen = LaunchOptions.DefaultScreen;
+    private LogFileSink? log;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -42,10 +52,11 @@ internal sealed class DesktopHost
     {
         var dataDirectory = options.DataDirectory ?? SettingsStore.DefaultFolder();
         using var log = LogFileSink.Open(dataDirectory, Console.Error, options.Verbose);
+        this.log = log;
         log.WriteDebug($"corvanta: started with the data folder {Path.GetFullPath(dataDirectory)}");
 
         // Screens are known before anything opens, so a wrong name costs no window.
-        var probe = new Engine(new EngineOptions { Log = log });
+        var probe = new Engine(new EngineOptions { Log = new ConsoleLogSink() });
         ScreenCatalog.RegisterAll(probe);
         var firstScreen = FirstScreen.Resolve(options, probe.Screens.IsRegistered);
         if (firstScreen is null)
@@ -121,6 +132,22 @@ internal sealed class DesktopHost
             PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit),
         ];
 
+        // The autopilot plays the human's side through the same controls, over the devices; it
+        // stands in the engine before the first screen is built.
+        autopilot = options.Autopilot ? Autopilot.Attach(engine) : null;
+        halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
+        penalties = options.Autopilot ? new PenaltyPress(engine) : null;
+
+        // The first screen is built on another core while the window opens (nothing in a build
+        // draws), beside the warm-up: what both need is made once, by whichever asks first.
+        firstBuild = Task.Run(() =>
+        {
+            var started = SinceProcessStart();
+            engine.Screens.LoadImmediately(screen);
+            warmup.GetAwaiter().GetResult();
+            screenBuilt = (started, SinceProcessStart());
+        });
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         windowOpenedAt = SinceProcessStart();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameInfo.Title);
@@ -178,18 +205,29 @@ internal sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         var startUpMilliseconds = -1.0;
         var firstFrame = 0.0;
+        var firstFrameParts = (Tick: 0.0, Scene: 0.0, Ui: 0.0);
         bool focused = Raylib.IsWindowFocused();
 
-        // The autopilot plays the human's side through the same controls, over the devices.
-        var autopilot = options.Autopilot ? Autopilot.Attach(engine) : null;
-        var halfTime = options.Autopilot ? new HalfTimePress(engine) : null;
-        var penalties = options.Autopilot ? new PenaltyPress(engine) : null;
-        var screenBuilt = SinceProcessStart();
-        warmup?.Wait();
-        engine.Screens.LoadImmediately(screen);
-        screenBuilt = SinceProcessStart() - screenBuilt;
+        var waitedFrom = SinceProcessStart();
+        var guard = new CrashGuard(MenuScreen.Name);
+        try
+        {
+            firstBuild!.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (Recoverable(e))
+        {
+            if (!Recover(engine, guard, screen, e))
+            {
+                return 1;
+            }
+        }
+
+        var waited = SinceProcessStart() - waitedFrom;
 
         var frames = 0;
+        Scene? shownScene = null;
+        var screensShown = 0;
+        var settleAt = -1;
         var last = clock.Elapsed.TotalSeconds;
         var dt = 1f / Math.Max(1, engine.Time.TargetFrameRate);
         while (!Raylib.WindowShouldClose() && !quitRequested && !engine.App.QuitRequested)
@@ -215,68 +253,138 @@ internal sealed class DesktopHost
                 engine.SetPaused(!focused);
             }
 
-            var width = Raylib.GetScreenWidth();
-            var height = Raylib.GetScreenHeight();
-            var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
-            // With the autopilot, its stick and buttons are this frame's; the devices keep pause, back and the pointer.
-            DeviceInput.Read(engine.Input, pointer, leaveControls: autopilot is not null);
-            autopilot?.Drive();
-            presses?.BeforeFrame(start);
-            if (presses?.PressedThisFrame is { } pressed)
+            double ticked = 0, drawn = 0, sceneDone = 0, uiDone = 0;
+            var inPlay = false;
+            var lastFrame = false;
+            StageShot? moment = null;
+            var drawing = false;
+            try
             {
-                changes.Pressed(pressed.Name, start * 1000.0);
-            }
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
+                // With the autopilot, its stick and buttons are this frame's; the devices keep pause, back and the pointer.
+                DeviceInput.Read(engine.Input, pointer, leaveControls: autopilot is not null);
+                autopilot?.Drive();
+                presses?.BeforeFrame(start);
+                if (presses?.PressedThisFrame is { } pressed)
+                {
+                    changes.Pressed(pressed.Name, start * 1000.0);
+                }
 
-            // A half-time screenshot still to take keeps the autopilot's finger off the button.
-            if (!moments.Waiting("halftime"))
+                // A half-time screenshot still to take keeps the autopilot's finger off the button.
+                if (!moments.Waiting("halftime"))
+                {
+                    halfTime?.BeforeFrame();
+                }
+
+                // So does a picture of the shoot-out's directions still to take.
+                if (!moments.Waiting("shootout"))
+                {
+                    penalties?.BeforeFrame();
+                }
+
+                ticked = clock.Elapsed.TotalSeconds;
+                var showing = engine.ActiveScene;
+                for (var step = 0; step < options.Speed; step++)
+                {
+                    engine.Tick(dt);
+                }
+
+                // Read every frame: the options screen expects its switches to act on the next one.
+                inForce = quality.Current();
+                scene.Quality = inForce;
+                textures.Anisotropy = !inForce.AntiAliasing ? 1 : quality.Renderer == RendererKind.Hardware ? HardwareAnisotropy : SoftwareAnisotropy;
+
+                // A screen built in this frame is drawn first in the next, so its build and its
+                // first uploads (fonts, textures, scenery) do not add up in one frame. The window
+                // keeps the last picture meanwhile.
+                if (!ReferenceEquals(engine.ActiveScene, showing) && frames > 0)
+                {
+                    Raylib.PollInputEvents();
+                    var built = clock.Elapsed.TotalSeconds;
+                    changes.Frame(showing.Name, start * 1000.0, built * 1000.0);
+                    dt = (float)Math.Min(built - last, 0.1);
+                    last = built;
+                    continue;
+                }
+
+                drawn = clock.Elapsed.TotalSeconds;
+                Raylib.BeginDrawing();
+                drawing = true;
+                scene.Draw(engine, width, height);
+                sceneDone = clock.Elapsed.TotalSeconds;
+                ui.Draw(engine, width, height);
+                textures.EndFrame();
+                fonts.EndFrame();
+                uiDone = clock.Elapsed.TotalSeconds;
+                frames++;
+                inPlay = MatchMoments.InPlay;
+                lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllSettled);
+                if (lastFrame && options.ScreenshotPath is not null)
+                {
+                    SaveScreenshot(options.ScreenshotPath);
+                }
+
+                moment = moments.Due(clock.Elapsed.TotalSeconds, engine.Screens.ActiveScreenName);
+                if (moment is not null)
+                {
+                    SaveScreenshot(moment.Path);
+                }
+
+                if (wantShot)
+                {
+                    SaveScreenshot(Path.Combine(dataDirectory, FormattableString.Invariant($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png")));
+                }
+
+                Raylib.EndDrawing();
+                drawing = false;
+            }
+            catch (Exception e) when (Recoverable(e))
             {
-                halfTime?.BeforeFrame();
+                if (drawing)
+                {
+                    EndBrokenFrame();
+                }
+
+                if (!Recover(engine, guard, engine.Screens.ActiveScreenName, e))
+                {
+                    return 1;
+                }
+
+                last = clock.Elapsed.TotalSeconds;
+                continue;
             }
-
-            // So does a picture of the shoot-out's directions still to take.
-            if (!moments.Waiting("shootout"))
-            {
-                penalties?.BeforeFrame();
-            }
-
-            var ticked = clock.Elapsed.TotalSeconds;
-            engine.Tick(dt);
-
-            // Read every frame: the options screen expects its switches to act on the next one.
-            inForce = quality.Current();
-            scene.Quality = inForce;
-            textures.Anisotropy = !inForce.AntiAliasing ? 1 : quality.Renderer == RendererKind.Hardware ? HardwareAnisotropy : SoftwareAnisotropy;
-
-            var drawn = clock.Elapsed.TotalSeconds;
-            Raylib.BeginDrawing();
-            scene.Draw(engine, width, height);
-            var sceneDone = clock.Elapsed.TotalSeconds;
-            ui.Draw(engine, width, height);
-            textures.EndFrame();
-            var uiDone = clock.Elapsed.TotalSeconds;
-            frames++;
-            var inPlay = MatchMoments.InPlay;
-            var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllSettled);
-            if (lastFrame && options.ScreenshotPath is not null)
-            {
-                SaveScreenshot(options.ScreenshotPath);
-            }
-
-            var moment = moments.Due(clock.Elapsed.TotalSeconds, engine.Screens.ActiveScreenName);
-            if (moment is not null)
-            {
-                SaveScreenshot(moment.Path);
-            }
-
-            if (wantShot)
-            {
-                SaveScreenshot(Path.Combine(dataDirectory, FormattableString.Invariant($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png")));
-            }
-
-            Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
             changes.Frame(engine.Screens.ActiveScreenName, start * 1000.0, now * 1000.0);
+            guard.Shown(engine.Screens.ActiveScreenName);
+            if (!ReferenceEquals(engine.ActiveScene, shownScene))
+            {
+                if (options.BenchFrames && shownScene is not null)
+                {
+                    PrintMemory(screensShown, shownScene.Name, fonts, textures, scene);
+                }
+
+                shownScene = engine.ActiveScene;
+                screensShown++;
+                fonts.ScreenChanged();
+                settleAt = frames + SettleFrames;
+                if (engine.Screens.ActiveScreenName == options.FailOn)
+                {
+                    shownScene.Create("Fault").AddComponent<FaultOnUpdate>();
+                }
+            }
+            else if (frames == settleAt)
+            {
+                // What the screen before left behind has been freed by now (its objects, their pixels
+                // and the GPU copies): collect it, big arrays compacted too, and give the pages back,
+                // so each screen starts level.
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect();
+                NativeHeap.Trim();
+            }
+
             if (frames > WarmUpFrames)
             {
                 phases.Add(drawn - ticked, sceneDone - drawn, uiDone - sceneDone, now - uiDone);
@@ -287,6 +395,7 @@ internal sealed class DesktopHost
                 // From the process's start: the runtime, the content, the screen's build and its first frame.
                 startUpMilliseconds = SinceProcessStart();
                 firstFrame = (now - start) * 1000.0;
+                firstFrameParts = ((drawn - start) * 1000.0, (sceneDone - drawn) * 1000.0, (uiDone - sceneDone) * 1000.0);
             }
 
             // Frames that wrote a screenshot would only measure the PNG encoder.
@@ -316,6 +425,11 @@ internal sealed class DesktopHost
 
         if (options.BenchFrames)
         {
+            if (shownScene is not null)
+            {
+                PrintMemory(screensShown, shownScene.Name, fonts, textures, scene);
+            }
+
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in live play (ball in play, no restart or goal): {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
@@ -325,7 +439,7 @@ internal sealed class DesktopHost
                 Console.WriteLine($"bench screen change {change}");
             }
 
-            Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms, building the screen {screenBuilt:F0} ms, its first frame {firstFrame:F0} ms)"));
+            Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms; the screen built from {screenBuilt.Started:F0} to {screenBuilt.Done:F0} ms beside it, waited for {waited:F0} ms; its first frame {firstFrame:F0} ms: tick {firstFrameParts.Tick:F0}, scene {firstFrameParts.Scene:F0}, UI {firstFrameParts.Ui:F0})"));
         }
 
         if (moments.Missed.Count > 0)
@@ -338,6 +452,67 @@ internal sealed class DesktopHost
     }
 
     private static string OnOff(bool on) => on ? "on" : "off";
+
+    /// <summary>
+    /// For --bench-frames, as a screen gives way (a replayed match too): the most the process held
+    /// while it showed, what it holds at its end and what the caches keep; then the peak starts afresh.
+    /// </summary>
+    private static void PrintMemory(int shown, string name, FontCache fonts, TextureCache textures, SceneRenderer scene)
+    {
+        var (resident, peak) = MemoryFigures.Read();
+        var (meshes, batches, labels) = scene.Held;
+        Console.WriteLine(FormattableString.Invariant(
+            $"bench memory {shown} {name}: peak {peak:F1} MiB while it showed, resident {resident:F1} MiB at its end, managed {GC.GetTotalMemory(false) / 1048576.0:F1} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} committed); fonts {fonts.Count} ({fonts.AtlasBytes / 1048576.0:F1} MiB of atlases), textures {textures.Count}, meshes {meshes}, batches {batches}, 3D labels {labels}"));
+        MemoryFigures.ResetPeak();
+    }
+
+    /// <summary>
+    /// Errors in authored data stop the game with their own line; memory running out leaves
+    /// nothing sound to go back to. Anything else a screen throws is survivable.
+    /// </summary>
+    private static bool Recoverable(Exception e) => e is not (OutOfMemoryException or TeamDataException or ServicesConfigException);
+
+    /// <summary>
+    /// After an error escaped a frame: the whole report to the log, one line to the terminal, then
+    /// the menu built afresh; false when the game has to stop (the menu itself keeps failing).
+    /// </summary>
+    private bool Recover(Engine engine, CrashGuard guard, string failed, Exception error)
+    {
+        while (true)
+        {
+            var outcome = guard.Failed(failed);
+            var written = log?.Report($"an error on the '{failed}' screen", error) ?? false;
+            Console.Error.WriteLine(CrashGuard.Line(failed, error, written ? log!.FilePath : null, outcome));
+            if (outcome == CrashGuard.Outcome.Quit)
+            {
+                return false;
+            }
+
+            try
+            {
+                // A pause or a slowed clock would freeze the menu too.
+                engine.Time.TimeScale = 1f;
+                engine.Screens.LoadImmediately(MenuScreen.Name);
+                return true;
+            }
+            catch (Exception again) when (Recoverable(again))
+            {
+                error = again;
+                failed = MenuScreen.Name;
+            }
+        }
+    }
+
+    /// <summary>Closes a frame an error broke off, whatever mode the drawing was left in.</summary>
+    private static void EndBrokenFrame()
+    {
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        Raylib.EndMode3D();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Raylib.EndDrawing();
+    }
 
     private void RequestQuit(PosixSignalContext context)
     {

@@ -35,12 +35,16 @@ public sealed class LaunchOptions
                                control can be pressed (repeatable, in order); with --bench-frames
                                each change of screen is timed
           --autopilot          the computer plays the human's side of a match (no adverts then)
+          --speed N            run the game N times faster than real time (1 to 16): N steps
+                               of the game for every frame drawn, for long benchmark runs
           --ad-failures WHAT   the house adverts fail to load, to display, or both
                                (load, display or both; for this run only)
           --verbose            also print the game's debug lines (and the sound libraries'
                                own) on the console; they always go to corvanta.log in the
                                data folder, which each start begins afresh (the last run's
                                kept as corvanta.log.1)
+          --fail-on NAME       an error breaks screen NAME each time it shows, to try what
+                               the window does then (back to the menu; a failing menu stops)
           --help               show this text
 
         Keys: WASD or arrows move, J / K / L actions 1-3 (any of them skips the walk-out),
@@ -85,6 +89,11 @@ public sealed class LaunchOptions
 
     /// <summary>The game's debug lines reach the console too, not only the log file.</summary>
     public bool Verbose { get; private set; }
+    /// <summary>A screen broken on purpose each time it shows, or null.</summary>
+    public string? FailOn { get; private set; }
+
+    /// <summary>Game steps per drawn frame, each over the frame's real time.</summary>
+    public int Speed { get; private set; } = 1;
 
     public bool Help { get; private set; }
 
@@ -177,6 +186,17 @@ public sealed class LaunchOptions
                         break;
                     case "--verbose":
                         o.Verbose = true;
+                        break;
+                    case "--fail-on":
+                        o.FailOn = Value();
+                        break;
+                    case "--speed":
+                        o.Speed = PositiveInt(arg, Value());
+                        if (o.Speed > 16)
+                        {
+                            throw new FormatException($"--speed runs the game 1 to 16 times faster, not {o.Speed}");
+                        }
+
                         break;
                     case "--ad-failures":
                         (o.AdLoadFailures, o.AdDisplayFailures) = Value() switch

@@ -38,20 +38,11 @@ public static class Program
         }
         catch (Exception e)
         {
-            // The details go to a file for whoever fixes it; the player gets one line.
-            var folder = options.DataDirectory ?? SettingsStore.DefaultFolder();
-            var report = Path.Combine(folder, "crash.log");
-            try
-            {
-                Directory.CreateDirectory(folder);
-                File.WriteAllText(report, $"{DateTime.Now:O}{Environment.NewLine}{e}{Environment.NewLine}");
-                Console.Error.WriteLine($"corvanta: the game stopped on an error ({e.Message}); details in {report}");
-            }
-            catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"corvanta: the game stopped on an error: {e}");
-            }
-
+            // The details go to the log for whoever fixes it; the player gets one line.
+            using var log = LogFileSink.Reopen(options.DataDirectory ?? SettingsStore.DefaultFolder(), TextWriter.Null);
+            Console.Error.WriteLine(log.Report("the game stopped on an error", e)
+                ? $"corvanta: the game stopped on an error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); details in {log.FilePath}"
+                : $"corvanta: the game stopped on an error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")})");
             return 1;
         }
     }

@@ -12,6 +12,7 @@ public sealed class LaunchOptionsTests
         Assert.False(o.Fullscreen || o.Mute || o.BenchFrames || o.Autopilot || o.Help || o.Verbose);
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.Seed);
+        Assert.Equal(1, o.Speed);
     }
 
     [Fact]
@@ -19,13 +20,14 @@ public sealed class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(
             ["--screen", "Sandbox", "--frames", "120", "--screenshot", "out/a.png", "--data-dir", "/tmp/x", "--seed", "42",
-             "--fullscreen", "--window", "800x600", "--mute", "--bench-frames", "--autopilot", "--verbose"],
+             "--fullscreen", "--window", "800x600", "--mute", "--bench-frames", "--autopilot", "--verbose", "--speed", "4"],
             out var error)!;
 
         Assert.Null(error);
         Assert.Equal(("Sandbox", true, 120, "out/a.png", "/tmp/x", 42UL), (o.Screen, o.ScreenGiven, o.Frames, o.ScreenshotPath, o.DataDirectory, o.Seed!.Value));
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.Fullscreen && o.Mute && o.BenchFrames && o.Autopilot && o.Verbose);
+        Assert.Equal(4, o.Speed);
     }
 
     [Fact]
@@ -54,6 +56,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--window axb", "--window expects WIDTHxHEIGHT from 320x200 up, such as 1280x720, not 'axb'")]
     [InlineData("--screenshot shot.jpg", "--screenshot writes a PNG: 'shot.jpg' should end in .png")]
     [InlineData("--mute extra", "unknown argument 'extra' (see --help)")]
+    [InlineData("--speed 0", "--speed expects a whole number above 0, not '0'")]
+    [InlineData("--speed 17", "--speed runs the game 1 to 16 times faster, not 17")]
     public void A_bad_argument_gives_one_clear_message(string args, string expected)
     {
         var o = LaunchOptions.Parse(args.Split(' '), out var error);
@@ -117,7 +121,7 @@ public sealed class LaunchOptionsTests
         var o = LaunchOptions.Parse(["--help"], out _)!;
 
         Assert.True(o.Help);
-        foreach (var option in (string[])["--screen", "--frames", "--screenshot", "--data-dir", "--set", "--seed", "--fullscreen", "--window", "--mute", "--bench-frames", "--autopilot", "--help"])
+        foreach (var option in (string[])["--screen", "--frames", "--screenshot", "--data-dir", "--set", "--seed", "--fullscreen", "--window", "--mute", "--bench-frames", "--autopilot", "--speed", "--help"])
         {
             Assert.Contains(option, LaunchOptions.Usage, StringComparison.Ordinal);
         }

@@ -13,6 +13,9 @@ internal abstract class GpuResourceCache<TSource, TGpu> : IDisposable
     private readonly List<TSource> stale = [];
     private int frame;
 
+    /// <summary>Copies held now.</summary>
+    public int Count => entries.Count;
+
     public void EndFrame()
     {
         frame++;

@@ -55,7 +55,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshBatch> transparent = [];
     private readonly List<MeshRenderer> singles = [];
     private readonly Dictionary<TextLabel3D, LabelTexture> labelTextures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<LabelLook, LabelTexture> labelLooks = [];
     private readonly List<TextLabel3D> staleLabels = [];
+    private readonly List<LabelLook> staleLooks = [];
     private readonly List<BatchKey> staleBatches = [];
     private readonly PTexture blob = MakeBlobTexture();
     private RlMaterial material;
@@ -96,6 +98,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int BatchedVertices { get; private set; }
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>What the scene holds on the GPU now: big meshes, batches, 3D label textures.</summary>
+    public (int Meshes, int Batches, int Labels) Held => (meshes.Count, dynamicBatches.Count + staticBatches.Count, labelLooks.Count);
 
     /// <summary>Pieces of static scenery left out of this frame as out of view.</summary>
     public int StaticChunksCulled { get; private set; }
@@ -245,7 +250,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             b.Dispose();
         }
 
-        foreach (var l in labelTextures.Values)
+        foreach (var l in labelLooks.Values)
         {
             Raylib.UnloadTexture(l.Texture);
         }
@@ -665,35 +670,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return entry;
         }
 
-        if (entry is not null)
+        // Labels that read and look the same share a texture: a replayed match's names find theirs made.
+        var look = new LabelLook(label.Text, label.FaceColor, label.OutlineColor);
+        if (!labelLooks.TryGetValue(look, out entry))
         {
-            Raylib.UnloadTexture(entry.Texture);
+            entry = MakeLabelTexture(look);
+            labelLooks[look] = entry;
         }
 
+        entry.LastUsed = frame;
+        labelTextures[label] = new LabelTexture { Texture = entry.Texture, Version = label.Version, Aspect = entry.Aspect, LastUsed = frame, Shared = entry };
+        return entry;
+    }
+
+    private LabelTexture MakeLabelTexture(LabelLook look)
+    {
         const int glyph = 64;
-        var size = text.Measure(label.Text, glyph, bold: true);
+        var size = text.Measure(look.Text, glyph, bold: true);
         var pad = 6;
         var image = Raylib.GenImageColor((int)MathF.Ceiling(size.X) + (pad * 2), glyph + (pad * 2), new RlColor(0, 0, 0, 0));
-        var font = text.Fonts.Get(glyph, true);
+        var font = text.Fonts.GetForImages(glyph, true);
         var spacing = TextDrawer.Spacing(glyph);
-        if (label.OutlineColor.A > 0f)
+        if (look.Outline.A > 0f)
         {
             for (var dy = -3; dy <= 3; dy += 3)
             {
                 for (var dx = -3; dx <= 3; dx += 3)
                 {
-                    Raylib.ImageDrawTextEx(ref image, font, label.Text, new Vector2(pad + dx, pad + dy), glyph, spacing, ToRl(label.OutlineColor));
+                    Raylib.ImageDrawTextEx(ref image, font, look.Text, new Vector2(pad + dx, pad + dy), glyph, spacing, ToRl(look.Outline));
                 }
             }
         }
 
-        Raylib.ImageDrawTextEx(ref image, font, label.Text, new Vector2(pad, pad), glyph, spacing, ToRl(label.FaceColor));
+        Raylib.ImageDrawTextEx(ref image, font, look.Text, new Vector2(pad, pad), glyph, spacing, ToRl(look.Face));
         var texture = TextureCache.UploadWithMipmaps(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        entry = new LabelTexture { Texture = texture, Version = label.Version, Aspect = image.Width / (float)image.Height, LastUsed = frame };
+        var entry = new LabelTexture { Texture = texture, Aspect = image.Width / (float)image.Height, LastUsed = frame };
         Raylib.UnloadImage(image);
-        labelTextures[label] = entry;
         return entry;
     }
 
@@ -710,15 +724,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 staleLabels.Add(label);
             }
+            else
+            {
+                entry.Shared!.LastUsed = Math.Max(entry.Shared.LastUsed, entry.LastUsed);
+            }
         }
 
         foreach (var label in staleLabels)
         {
-            Raylib.UnloadTexture(labelTextures[label].Texture);
             labelTextures.Remove(label);
         }
 
+        foreach (var (look, entry) in labelLooks)
+        {
+            if (frame - entry.LastUsed > 120)
+            {
+                staleLooks.Add(look);
+            }
+        }
+
+        foreach (var look in staleLooks)
+        {
+            labelLooks.Remove(look, out var entry);
+            Raylib.UnloadTexture(entry!.Texture);
+        }
+
         staleLabels.Clear();
+        staleLooks.Clear();
     }
 
     private void DrawBatch(MeshBatch batch, Plane[]? view = null)
@@ -833,11 +865,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static RlColor ToRl(PColor c) => new(c.R, c.G, c.B, c.A);
 
+    private readonly record struct LabelLook(string Text, PColor Face, PColor Outline);
+
+    /// <summary>A label's texture: the shared one of its look, or a label's own record pointing at it.</summary>
     private sealed class LabelTexture
     {
         public Raylib_cs.Texture2D Texture;
         public int Version;
         public float Aspect;
         public int LastUsed;
+        public LabelTexture? Shared;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using PlatformTexture = Corvanta.Platform.Texture2D;
 using RlTexture = Raylib_cs.Texture2D;
@@ -82,13 +83,17 @@ internal sealed unsafe class TextureCache : GpuResourceCache<PlatformTexture, Rl
         return result;
     }
 
-    /// <summary>A texture with its mipmaps made here rather than by the driver.</summary>
+    /// <summary>
+    /// A texture with its mipmaps made here rather than by the driver. The chain lives outside the
+    /// managed heap and is freed at once: big uploads leave no garbage behind for a later collection.
+    /// </summary>
     public static RlTexture UploadWithMipmaps(ReadOnlySpan<byte> pixels, int width, int height)
     {
-        var chain = new byte[MipChain.Size(width, height)];
-        MipChain.Build(pixels, width, height, chain);
-        fixed (byte* data = chain)
+        var size = MipChain.Size(width, height);
+        var data = (byte*)NativeMemory.Alloc((nuint)size);
+        try
         {
+            MipChain.Build(pixels, width, height, new Span<byte>(data, size));
             var image = new Image
             {
                 Data = data,
@@ -98,6 +103,10 @@ internal sealed unsafe class TextureCache : GpuResourceCache<PlatformTexture, Rl
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             return Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(data);
         }
     }
 

@@ -251,18 +251,28 @@ internal sealed class UiRenderer
         var rect = label.Rect.ScreenRect;
         var scaleY = MathF.Abs(label.Rect.WorldScale.Y);
         var size = label.FontSize * scaleY;
-        var pixelSize = MathF.Max(6f, MathF.Round(size * zoom));
+
+        // A label on the move (a panel popping in, a pulsing button) borrows the atlas of its size
+        // at rest, so an animation loads no font sizes of its own and leaves none behind.
+        var resting = MathF.Abs(scaleY - 1f) < 0.001f;
+        var pixelSize = MathF.Max(6f, MathF.Round((resting ? size : label.FontSize) * zoom));
         if (!layouts.TryGetValue(label, out var layout))
         {
             layout = new TextLayout();
             layouts[label] = layout;
         }
 
-        layout.LastUsed = frame;
-        layout.Update(text, label.Text, pixelSize, rect.Width * zoom, label.Bold, label.WordWrap);
-
         // Glyphs come from the atlas at the on-screen size; drawn at that size over the camera's zoom.
-        var drawSize = pixelSize / zoom;
+        var drawSize = resting ? pixelSize / zoom : size;
+        if (drawSize <= 0f)
+        {
+            return;
+        }
+
+        // Canvas units per atlas pixel: the layout measures in atlas pixels.
+        var unit = drawSize / pixelSize;
+        layout.LastUsed = frame;
+        layout.Update(text, label.Text, pixelSize, rect.Width / unit, label.Bold, label.WordWrap);
         var lineHeight = drawSize * 1.15f;
         var lines = layout.Lines;
         var blockHeight = (lines.Count - 1) * lineHeight + drawSize;
@@ -278,7 +288,7 @@ internal sealed class UiRenderer
         for (var i = 0; i < lines.Count; i++)
         {
             var (start, length, pixelWidth) = lines[i];
-            var w = pixelWidth / zoom;
+            var w = pixelWidth * unit;
             var x = label.HorizontalAlignment switch
             {
                 TextAlignH.Left => rect.X,

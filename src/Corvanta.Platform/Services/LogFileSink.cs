@@ -15,6 +15,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
     public const string PreviousFileName = "corvanta.log.1";
 
+    private readonly object gate = new();
     private readonly TextWriter console;
     private readonly bool verbose;
     private StreamWriter? file;
@@ -32,20 +33,25 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
     /// <param name="folder">The data folder (made when missing).</param>
     /// <param name="console">Where the player's lines (and, verbose, the debug lines) are shown.</param>
-    public static LogFileSink Open(string folder, TextWriter console, bool verbose)
+    public static LogFileSink Open(string folder, TextWriter console, bool verbose) => Open(folder, console, verbose, append: false);
+
+    /// <summary>The log of the run under way, written on at its end (a last-resort report), not begun afresh.</summary>
+    public static LogFileSink Reopen(string folder, TextWriter console) => Open(folder, console, verbose: false, append: true);
+
+    private static LogFileSink Open(string folder, TextWriter console, bool verbose, bool append)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(console);
-        var path = Path.Combine(folder, FileName);
+        var path = Path.GetFullPath(Path.Combine(folder, FileName));
         try
         {
             Directory.CreateDirectory(folder);
-            if (File.Exists(path))
+            if (!append && File.Exists(path))
             {
                 File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
             }
 
-            var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var writer = new StreamWriter(new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             return new LogFileSink(console, verbose, writer, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -55,10 +61,21 @@ public sealed class LogFileSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>False when the folder would not take the file: the lines then reach the console alone.</summary>
+    public bool Writable => file is not null;
+
     public void Write(string line)
     {
         console.WriteLine(line);
         ToFile(line);
+    }
+
+    /// <summary>Writes an error's full report (what was going on, the exception and its stack) to the file alone.</summary>
+    /// <returns>False when the file could not take it.</returns>
+    public bool Report(string context, Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        return ToFile(context + Environment.NewLine + error);
     }
 
     public void WriteDebug(string line)
@@ -73,27 +90,36 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
     }
 
-    private void ToFile(string line)
+    // A screen may be built on a worker thread while the window opens, so lines can come from two threads.
+    private bool ToFile(string line)
     {
-        if (file is null)
+        lock (gate)
         {
-            return;
-        }
+            if (file is null)
+            {
+                return false;
+            }
 
-        try
-        {
-            file.Write(DateTime.Now.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
-            file.WriteLine(line);
-        }
-        catch (IOException)
-        {
-            // A full disk loses the log, never the game.
-            file.Dispose();
-            file = null;
+            try
+            {
+                file.Write(DateTime.Now.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
+                file.WriteLine(line);
+                return true;
+            }
+            catch (IOException)
+            {
+                // A full disk loses the log, never the game.
+                file.Dispose();
+                file = null;
+                return false;
+            }
         }
     }
 }
