@@ -87,9 +87,8 @@ public static class FigureMeshes
         return b.Build(name);
     }
 
-    /// <summary>Six sides like the limbs, with a full ring at the equator so it meets their faces.</summary>
-    private static void JointBall(MeshBuilder b, float radius, UvRect uv) =>
-        b.Ellipsoid(Vector3.Zero, new Vector3(radius), 6, 4, uv);
+    /// <summary>Six sides at its equator like the limbs, so it meets their faces.</summary>
+    private static void JointBall(MeshBuilder b, float radius, UvRect uv) => b.Ball(Vector3.Zero, radius, uv);
 
     /// <summary>The shorts' leg, domed on top so a high kick does not open it beside the seat.</summary>
     private static Mesh BuildShortsLeg()
