@@ -16,8 +16,8 @@ public static class CloseUpShot
     /// <summary>No footballer nearer the camera than this (horizontally): nearer, a body fills the picture or cuts the near plane.</summary>
     public const float Clearance = 1.5f;
 
-    /// <summary>Nobody this close to the line from the camera to the scorer, short of the scorer himself.</summary>
-    public const float SightClearance = 0.7f;
+    /// <summary>Nobody this close to the line from the camera to the scorer, short of the scorer himself: a body with its arms out.</summary>
+    public const float SightClearance = 0.9f;
 
     /// <summary>
     /// The clear corridor widens by this much per unit away from the camera: about the picture's
