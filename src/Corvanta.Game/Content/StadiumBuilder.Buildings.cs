@@ -26,9 +26,9 @@ public static partial class StadiumBuilder
         var b = new MeshBuilder();
         foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            // Beside the main stand as tall as its roof; on the near side as tall as the near stands.
+            // Beside the main stand as tall as its roof; on the near side as tall as the end stand's roof.
             Block(b, Span(sx, mainEnd, 84f), new Vector2(endSide, farSide + 23f), 17f);
-            Block(b, Span(sx, mainEnd, 84f), new Vector2(-nearSide - 14f, -endSide), 11f);
+            Block(b, Span(sx, mainEnd, 84f), new Vector2(-nearSide - 14f, -endSide), 14f);
         }
 
         var wall = new Material(Color.White, FacadeTextures.Wall, "corner blocks");

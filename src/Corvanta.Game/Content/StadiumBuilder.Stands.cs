@@ -72,15 +72,25 @@ public static partial class StadiumBuilder
             b.Quad(new Vector3(-half, y, z + RowDepth), new Vector3(half, y, z + RowDepth), new Vector3(half, y + RowRise, z + RowDepth), new Vector3(-half, y + RowRise, z + RowDepth), UvRect.Whole, -Vector3.UnitZ);
         }
 
-        // Side walls, a parapet at the back and the back wall itself.
+        // Side walls, a parapet at the back and the back wall itself. Under a roof the walls rise
+        // to meet it, so neither the ends nor the back of the stand open on the sky.
+        var roofY = top + 4.5f;
+        var reach = depth * 0.78f;
+        var roofFront = depth + 1f - reach - 0.5f;
+        var backTop = roofed ? roofY - 0.9f : top + 1.2f;
         b.Tint = wall;
         foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var x = sx * (half + 0.2f);
-            b.Quad(new Vector3(x, 0f, -0.1f), new Vector3(x, 0f, depth + 1f), new Vector3(x, top + 1.2f, depth + 1f), new Vector3(x, Podium + 0.8f, -0.1f), UvRect.Whole, new Vector3(sx, 0f, 0f));
+            var n = new Vector3(sx, 0f, 0f);
+            b.Quad(new Vector3(x, 0f, -0.1f), new Vector3(x, 0f, depth + 1f), new Vector3(x, top + 1.2f, depth + 1f), new Vector3(x, Podium + 0.8f, -0.1f), UvRect.Whole, n);
+            if (roofed)
+            {
+                b.Quad(new Vector3(x, Podium + 0.8f, -0.1f), new Vector3(x, top + 1.2f, depth + 1f), new Vector3(x, roofY - 1.1f, depth + 1f), new Vector3(x, roofY - 0.3f, roofFront), UvRect.Whole, n);
+            }
         }
 
-        b.Box(new Vector3(0f, (top + 1.2f) / 2f, depth + 0.6f), new Vector3(length + 0.4f, top + 1.2f, 0.8f), UvRect.Whole);
+        b.Box(new Vector3(0f, backTop / 2f, depth + 0.6f), new Vector3(length + 0.4f, backTop, 0.8f), UvRect.Whole);
         b.Tint = Color.FromFloats(0.9f, 0.9f, 0.92f);
         b.Box(new Vector3(0f, Podium + 0.05f, -0.05f), new Vector3(length, 0.1f, 0.12f), UvRect.Whole);
         Static(scene, stand.Transform, "Terraces", b.Build("terraces"), concrete);
@@ -110,8 +120,6 @@ public static partial class StadiumBuilder
         if (roofed)
         {
             var roof = new MeshBuilder();
-            var roofY = top + 4.5f;
-            var reach = depth * 0.78f;
             roof.Hull(
             [
                 new(-half - 0.5f, roofY - 0.4f, depth + 1f - reach - 0.5f), new(half + 0.5f, roofY - 0.4f, depth + 1f - reach - 0.5f), new(half + 0.5f, roofY - 1.2f, depth + 1.4f), new(-half - 0.5f, roofY - 1.2f, depth + 1.4f),
