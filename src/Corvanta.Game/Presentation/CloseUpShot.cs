@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Game.Match;
 using Corvanta.Game.Players;
 using Corvanta.Game.Screens;
 using Corvanta.Platform;
@@ -123,7 +124,7 @@ public static class CloseUpShot
             var line = s - c;
             // Only between the camera and the scorer: behind him a body is background, behind the camera it is out of the picture.
             var t = Vector2.Dot(b - c, line) / MathF.Max(line.LengthSquared(), 1e-6f);
-            var sight = camera.Y + (t * (at.Y + Match.MatchController.CloseUpLookHeight - camera.Y));
+            var sight = camera.Y + (t * (at.Y + MatchController.CloseUpLookHeight - camera.Y));
             if (t > 0f && t < 1f && sight < body.Y + HeadTop)
             {
                 var along = t * line.Length();
