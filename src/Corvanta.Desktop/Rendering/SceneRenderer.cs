@@ -70,6 +70,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 viewProjection;
     private int frame;
 
+    /// <summary>Per second, the share of the way a name fades toward showing or hiding.</summary>
+    private const float LabelFadeRate = 10f;
+
+    // This frame's screen labels, reused frame to frame.
+    private TextLabel3D[] placed = new TextLabel3D[32];
+    private ScreenLabelBox[] placedBoxes = new ScreenLabelBox[32];
+    private int[] placedOrder = new int[32];
+    private float[] placedSizes = new float[32];
+
     public SceneRenderer(TextDrawer text, TextureCache textures)
     {
         this.text = text;
@@ -227,7 +236,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             edgeFilter!.End();
         }
 
-        DrawScreenLabels(width, height);
+        DrawScreenLabels(width, height, camPos, camUp);
         meshes.EndFrame();
         ReleaseLabelTextures();
         ReleaseIdleBatches();
@@ -815,9 +824,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawScreenLabels(int width, int height)
+    private void DrawScreenLabels(int width, int height, Vector3 camPos, Vector3 camUp)
     {
         var pixelScale = height / 1080f;
+        var n = 0;
         foreach (var label in list.Labels)
         {
             if (label.Mode != TextLabelMode.ScreenLabel)
@@ -825,22 +835,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (!Platform.Camera.Project(viewProjection, label.Transform.Position, width, height, out var s))
+            var position = label.Transform.Position;
+            var size = label.DrawnSize * pixelScale * ScreenLabelLayout.DistanceScale(Vector3.Distance(camPos, position), label.ReferenceDistance);
+            size = MathF.Round(size);
+            if (size < 4f || !Platform.Camera.Project(viewProjection, position, width, height, out var s))
             {
+                label.Fade = 0f;
                 continue;
             }
 
-            var size = MathF.Round(label.CharacterSize * pixelScale);
-            if (size < 4f)
+            if (n == placed.Length)
             {
-                continue;
+                Array.Resize(ref placed, n * 2);
+                Array.Resize(ref placedBoxes, n * 2);
+                Array.Resize(ref placedOrder, n * 2);
+                Array.Resize(ref placedSizes, n * 2);
             }
 
             var extent = text.Measure(label.Text, size, bold: true);
-            var at = new Vector2(MathF.Round(s.X - (extent.X * 0.5f)), MathF.Round(s.Y - (extent.Y * 0.5f)));
-            text.DrawOutlined(label.Text, at, size, ToRl(label.FaceColor), ToRl(label.OutlineColor), bold: true);
+            var (min, max) = ScreenLabelLayout.Box(s, extent, label.StandsOnPoint);
+            ref var box = ref placedBoxes[n];
+            box = new ScreenLabelBox { Min = min, Max = max, Priority = label.Priority, Depth = Vector3.Distance(camPos, position) };
+            if (label.Avoid is { } avoid && Platform.Camera.Project(viewProjection, avoid, width, height, out var centre)
+                && Platform.Camera.Project(viewProjection, avoid + (camUp * label.AvoidRadius), width, height, out var rim))
+            {
+                box.AvoidCentre = centre;
+                box.AvoidRadius = Vector2.Distance(centre, rim);
+            }
+
+            placed[n] = label;
+            placedSizes[n] = size;
+            n++;
+        }
+
+        ScreenLabelLayout.Resolve(placedBoxes.AsSpan(0, n), placedOrder);
+        var ease = Math.Clamp(Raylib.GetFrameTime() * LabelFadeRate, 0f, 1f);
+        for (var i = 0; i < n; i++)
+        {
+            var label = placed[i];
+            ref var box = ref placedBoxes[i];
+            var target = box.Shown ? 1f : box.AvoidRadius > 0f && CoversBall(box) ? 0f : ScreenLabelLayout.OverlapFade;
+            label.Fade += (target - label.Fade) * ease;
+            placed[i] = null!;
+            var alpha = label.Fade;
+            if (alpha < 0.02f)
+            {
+                continue;
+            }
+
+            var at = new Vector2(MathF.Round(box.Min.X), MathF.Round(box.Min.Y));
+            text.DrawOutlined(label.Text, at, placedSizes[i], ToRl(label.FaceColor, alpha), ToRl(label.OutlineColor, alpha), bold: true);
         }
     }
+
+    private static bool CoversBall(in ScreenLabelBox box)
+    {
+        var nearest = Vector2.Clamp(box.AvoidCentre, box.Min, box.Max);
+        return Vector2.DistanceSquared(nearest, box.AvoidCentre) < box.AvoidRadius * box.AvoidRadius;
+    }
+
+    private static RlColor ToRl(PColor c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha, 0f, 255f));
 
     private static PTexture MakeBlobTexture()
     {

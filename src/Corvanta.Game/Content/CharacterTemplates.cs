@@ -173,6 +173,11 @@ public static class CharacterTemplates
 
         var rig = model.AddComponent<FigureRig>();
         rig.Bind(animator, joints, hold.Transform);
+        if (model.GetComponent<NameLabelSizer>() is { } sizer)
+        {
+            sizer.Rig = rig;
+        }
+
         if (kind != CharacterKind.Referee)
         {
             var trophy = scene.Create("Trophy", rigObject.Transform);

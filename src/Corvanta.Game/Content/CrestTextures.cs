@@ -12,6 +12,9 @@ public static class CrestTextures
 {
     public const int Size = 128;
 
+    /// <summary>Tallest the initials' capitals stand, in pixels of the square (one or two letters).</summary>
+    public const float MaxCapHeight = 44f;
+
     private static readonly Dictionary<CrestStyle, Sprite> Cache = [];
     private static readonly Lock Gate = new();
 
@@ -134,8 +137,16 @@ public static class CrestTextures
         if (initials.Length > 0)
         {
             var (cy, width) = TextPlace(shape);
-            var cell = MathF.Min(8f, width / PixelFont.MeasureCells(initials));
-            PixelFont.Draw(raster, initials, 64f, cy, cell, text, edge, 1.6f);
+            if (SmoothLettering.Font is { } font && initials.All(font.Has))
+            {
+                var cap = MathF.Min(MaxCapHeight, width / SmoothLettering.Measure(font, initials, 1f));
+                SmoothLettering.Draw(raster, font, initials, 64f, cy, cap, text, edge, 1.6f);
+            }
+            else
+            {
+                var cell = MathF.Min(8f, width / PixelFont.MeasureCells(initials));
+                PixelFont.Draw(raster, initials, 64f, cy, cell, text, edge, 1.6f);
+            }
         }
 
         return raster.ToTexture($"crest {initials}");

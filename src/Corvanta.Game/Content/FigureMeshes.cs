@@ -17,16 +17,23 @@ public static class FigureMeshes
 
     private static readonly Lazy<Mesh> TorsoMesh = new(() => Torso());
     private static readonly Lazy<Mesh> PelvisMesh = new(() => Pelvis());
-    private static readonly Lazy<Mesh> ShortsLegMesh = new(() => Single("shorts leg", KitLayout.Shorts, 7, [new(0.03f, 0.086f), new(-0.17f, 0.082f)]));
+    /// <summary>Radius of the ball closing the elbow, the knee and the goalkeeper's sleeved elbow: the tubes' radius where they meet.</summary>
+    public const float ElbowCap = 0.04f;
+
+    public const float KneeCap = 0.05f;
+
+    public const float SleevedElbowCap = 0.047f;
+
+    private static readonly Lazy<Mesh> ShortsLegMesh = new(() => BuildShortsLeg());
     private static readonly Lazy<Mesh> ThighMesh = new(() => Single("thigh", FaceTextures.Bare, 6, [new(-0.14f, 0.068f), new(-0.3f, 0.058f), new(-0.44f, 0.048f)]));
-    private static readonly Lazy<Mesh> KneeMesh = new(() => Single("knee", FaceTextures.Bare, 6, [new(0.03f, 0.05f), new(-0.08f, 0.048f)]));
+    private static readonly Lazy<Mesh> KneeMesh = new(() => Capped("knee", FaceTextures.Bare, KneeCap, [new(0f, 0.05f), new(-0.08f, 0.048f)]));
     private static readonly Lazy<Mesh> SockMesh = new(() => Single("sock", KitLayout.Socks, 6,
         [new(-0.06f, 0.053f), new(-0.15f, 0.056f, 0.06f, -0.008f), new(-0.3f, 0.043f), new(-0.4f, 0.037f)]));
     private static readonly Lazy<Mesh> SleeveMesh = new(() => BuildSleeve([new(0f, 0.062f), new(-0.16f, 0.056f)]));
     private static readonly Lazy<Mesh> UpperArmMesh = new(() => Single("upper arm", FaceTextures.Bare, 6, [new(-0.13f, 0.045f), new(-0.29f, 0.039f)]));
     private static readonly Lazy<Mesh> ForearmMesh = new(() => BuildForearm());
     private static readonly Lazy<Mesh> LongSleeveUpperMesh = new(() => BuildSleeve([new(0f, 0.062f), new(-0.16f, 0.056f), new(-0.29f, 0.047f)]));
-    private static readonly Lazy<Mesh> LongSleeveLowerMesh = new(() => Single("long sleeve lower", KitLayout.Sleeve, 6, [new(0.02f, 0.046f), new(-0.12f, 0.042f), new(-0.22f, 0.036f)]));
+    private static readonly Lazy<Mesh> LongSleeveLowerMesh = new(() => Capped("long sleeve lower", KitLayout.Sleeve, SleevedElbowCap, [new(0f, 0.047f), new(-0.12f, 0.042f), new(-0.22f, 0.036f)]));
     private static readonly Lazy<Mesh> GloveMesh = new(() => Glove());
     private static readonly Lazy<Mesh> HeadMesh = new(() => Head());
     private static readonly Lazy<Mesh> BootMesh = new(() => Boot());
@@ -68,6 +75,30 @@ public static class FigureMeshes
         return b.Build(name);
     }
 
+    /// <summary>
+    /// A limb piece that starts at its joint with a ball as wide as the tubes meeting there, so
+    /// the outside of a bent joint stays closed whatever the angle.
+    /// </summary>
+    private static Mesh Capped(string name, UvRect uv, float cap, LoftRing[] rings)
+    {
+        var b = new MeshBuilder();
+        JointBall(b, cap, uv);
+        b.Loft(rings, 6, uv);
+        return b.Build(name);
+    }
+
+    /// <summary>Six sides at its equator like the limbs, so it meets their faces.</summary>
+    private static void JointBall(MeshBuilder b, float radius, UvRect uv) => b.Ball(Vector3.Zero, radius, uv);
+
+    /// <summary>The shorts' leg, domed on top so a high kick does not open it beside the seat.</summary>
+    private static Mesh BuildShortsLeg()
+    {
+        var b = new MeshBuilder();
+        b.Ellipsoid(new Vector3(0f, 0.03f, 0f), new Vector3(0.086f, 0.05f, 0.086f), 7, 2, KitLayout.Shorts, bottom: 0.5f);
+        b.Loft([new(0.03f, 0.086f), new(-0.17f, 0.082f)], 7, KitLayout.Shorts);
+        return b.Build("shorts leg");
+    }
+
     /// <summary>A sleeve from a rounded shoulder down.</summary>
     private static Mesh BuildSleeve(LoftRing[] rings)
     {
@@ -105,7 +136,8 @@ public static class FigureMeshes
     private static Mesh BuildForearm()
     {
         var b = new MeshBuilder();
-        b.Loft([new(0.02f, 0.039f), new(-0.12f, 0.037f), new(-0.235f, 0.029f)], 6, FaceTextures.Bare);
+        JointBall(b, ElbowCap, FaceTextures.Bare);
+        b.Loft([new(0f, 0.039f), new(-0.12f, 0.037f), new(-0.235f, 0.029f)], 6, FaceTextures.Bare);
         b.Ellipsoid(new Vector3(0f, -0.29f, 0.006f), new Vector3(0.026f, 0.055f, 0.04f), 6, 4, FaceTextures.Bare);
         return b.Build("forearm");
     }

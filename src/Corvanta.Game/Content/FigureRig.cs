@@ -87,12 +87,17 @@ public sealed class FigureRig : Component
 
     protected override void OnWillDraw()
     {
+        PoseForDrawing();
+        RefreshHoldPoint();
+    }
+
+    /// <summary>Poses the joints for this frame's picture now, if they are not yet: for whatever is placed on them before drawing.</summary>
+    public void PoseForDrawing()
+    {
         if (jointsStale && animator?.Pose is { } pose)
         {
             PoseJoints(pose);
         }
-
-        RefreshHoldPoint();
     }
 
     /// <summary>Places the holding point for the pose of the last late update, if it is not there yet. Call before reading it.</summary>

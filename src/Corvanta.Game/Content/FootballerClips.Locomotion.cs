@@ -11,6 +11,11 @@ public static partial class FootballerClips
         var breathe = Stand().Set(Spine, 4f).Set(Head, 3f).Both(UpperArmR, 4f, 0f, 10f).Both(LowerArmR, -18f);
         clips.Add(new ClipBuilder(IdleClip, 2.4f, loop: true).Key(0f, stand).Key(1.2f, breathe).Build());
 
+        // The match ball carried out in front at the waist, a hand on each side of it.
+        var carry = Stand().Both(UpperArmR, -22f, 0f, 7f).Both(LowerArmR, -62f, 0f, 0f);
+        var carryBreath = carry.Clone().Set(Spine, 4f).Set(Head, 3f).Both(UpperArmR, -20f, 0f, 7f);
+        clips.Add(new ClipBuilder(CarryClip, 2.4f, loop: true).Key(0f, carry).Key(1.2f, carryBreath).Build());
+
         // One step with the right leg leading; the second half of the cycle is its mirror image.
         var contact = new FigurePose()
             .Set(Hips, 0f, -6f)

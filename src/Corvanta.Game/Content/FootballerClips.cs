@@ -12,6 +12,7 @@ public static partial class FootballerClips
 {
     public const string IdleClip = "Parado";
     public const string RunClip = "Correndo";
+    public const string CarryClip = "Carregando Bola";
     public const string GoalkeeperIdleClip = "Goleiro Pronto";
     public const string PassClip = FootballerAnimation.PassClip;
     public const string ShotClip = FootballerAnimation.ShotClip;

@@ -151,6 +151,44 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A coarse ball of twenty shared vertices: the poles and three rings of six (at 45° below,
+    /// on and 45° above the equator, turned by half a side in turn), the equator lined up with
+    /// six-sided tubes. One colour of the texture: for joints, where seams of UVs would only cost vertices.
+    /// </summary>
+    public void Ball(Vector3 center, float radius, UvRect uv)
+    {
+        var first = positions.Count;
+        var at = uv.Center;
+        Vertex(center + new Vector3(0f, radius, 0f), Vector3.UnitY, at);
+        for (var ring = 0; ring < 3; ring++)
+        {
+            var elevation = (1 - ring) * MathF.PI / 4f;
+            var (sy, cy) = MathF.SinCos(elevation);
+            for (var s = 0; s < 6; s++)
+            {
+                var phi = (s + (ring == 1 ? 0f : 0.5f)) * MathF.Tau / 6f;
+                var (sp, cp) = MathF.SinCos(phi);
+                var unit = new Vector3(cy * sp, sy, -cy * cp);
+                Vertex(center + (unit * radius), unit, at);
+            }
+        }
+
+        var bottom = Vertex(center - new Vector3(0f, radius, 0f), -Vector3.UnitY, at);
+        int Ring(int ring, int s) => first + 1 + (ring * 6) + (((s % 6) + 6) % 6);
+        for (var s = 0; s < 6; s++)
+        {
+            Triangle(first, Ring(0, s + 1), Ring(0, s));
+            Triangle(bottom, Ring(2, s), Ring(2, s + 1));
+
+            // Ring 0 sits half a side ahead of ring 1, and ring 2 the same.
+            Triangle(Ring(0, s), Ring(1, s + 1), Ring(1, s));
+            Triangle(Ring(0, s), Ring(0, s + 1), Ring(1, s + 1));
+            Triangle(Ring(1, s), Ring(1, s + 1), Ring(2, s));
+            Triangle(Ring(1, s + 1), Ring(2, s + 1), Ring(2, s));
+        }
+    }
+
     /// <summary>An ellipsoid (or part of one, from the top down to <paramref name="bottom"/> of its height).</summary>
     public void Ellipsoid(Vector3 center, Vector3 radii, int segments, int rings, UvRect uv, float bottom = 1f)
     {

@@ -72,15 +72,25 @@ public static partial class StadiumBuilder
             b.Quad(new Vector3(-half, y, z + RowDepth), new Vector3(half, y, z + RowDepth), new Vector3(half, y + RowRise, z + RowDepth), new Vector3(-half, y + RowRise, z + RowDepth), UvRect.Whole, -Vector3.UnitZ);
         }
 
-        // Side walls, a parapet at the back and the back wall itself.
+        // Side walls, a parapet at the back and the back wall itself. Under a roof the walls rise
+        // to meet it, so neither the ends nor the back of the stand open on the sky.
+        var roofY = top + 4.5f;
+        var reach = depth * 0.78f;
+        var roofFront = depth + 1f - reach - 0.5f;
+        var backTop = roofed ? roofY - 0.9f : top + 1.2f;
         b.Tint = wall;
         foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var x = sx * (half + 0.2f);
-            b.Quad(new Vector3(x, 0f, -0.1f), new Vector3(x, 0f, depth + 1f), new Vector3(x, top + 1.2f, depth + 1f), new Vector3(x, Podium + 0.8f, -0.1f), UvRect.Whole, new Vector3(sx, 0f, 0f));
+            var n = new Vector3(sx, 0f, 0f);
+            b.Quad(new Vector3(x, 0f, -0.1f), new Vector3(x, 0f, depth + 1f), new Vector3(x, top + 1.2f, depth + 1f), new Vector3(x, Podium + 0.8f, -0.1f), UvRect.Whole, n);
+            if (roofed)
+            {
+                b.Quad(new Vector3(x, Podium + 0.8f, -0.1f), new Vector3(x, top + 1.2f, depth + 1f), new Vector3(x, roofY - 1.1f, depth + 1f), new Vector3(x, roofY - 0.3f, roofFront), UvRect.Whole, n);
+            }
         }
 
-        b.Box(new Vector3(0f, (top + 1.2f) / 2f, depth + 0.6f), new Vector3(length + 0.4f, top + 1.2f, 0.8f), UvRect.Whole);
+        b.Box(new Vector3(0f, backTop / 2f, depth + 0.6f), new Vector3(length + 0.4f, backTop, 0.8f), UvRect.Whole);
         b.Tint = Color.FromFloats(0.9f, 0.9f, 0.92f);
         b.Box(new Vector3(0f, Podium + 0.05f, -0.05f), new Vector3(length, 0.1f, 0.12f), UvRect.Whole);
         Static(scene, stand.Transform, "Terraces", b.Build("terraces"), concrete);
@@ -110,8 +120,6 @@ public static partial class StadiumBuilder
         if (roofed)
         {
             var roof = new MeshBuilder();
-            var roofY = top + 4.5f;
-            var reach = depth * 0.78f;
             roof.Hull(
             [
                 new(-half - 0.5f, roofY - 0.4f, depth + 1f - reach - 0.5f), new(half + 0.5f, roofY - 0.4f, depth + 1f - reach - 0.5f), new(half + 0.5f, roofY - 1.2f, depth + 1.4f), new(-half - 0.5f, roofY - 1.2f, depth + 1.4f),
@@ -136,6 +144,13 @@ public static partial class StadiumBuilder
         }
     }
 
+    /// <summary>Height of the floodlight masts' heads: low enough that the walk-out's and the goals' shots see them over the roofs.</summary>
+    private const float MastHeight = 32f;
+
+    /// <summary>
+    /// Four masts rising from the corner blocks, each crowned by a bank of five by three lamps in
+    /// a dark frame, tilted down at the pitch; the lamps glow whatever the light.
+    /// </summary>
     private static void Floodlights(Scene scene, Transform parent)
     {
         var masts = new MeshBuilder();
@@ -148,18 +163,25 @@ public static partial class StadiumBuilder
                 var angle = MathF.Atan2(toward.X, toward.Z);
                 var place = Matrix4x4.CreateRotationY(angle) * Matrix4x4.CreateTranslation(x, 0f, z);
                 masts.Placement = place;
+                masts.Tint = Color.White;
                 masts.Hull(
                 [
                     new(-0.9f, 0f, -0.9f), new(0.9f, 0f, -0.9f), new(0.9f, 0f, 0.9f), new(-0.9f, 0f, 0.9f),
-                    new(-0.35f, 38f, -0.35f), new(0.35f, 38f, -0.35f), new(0.35f, 38f, 0.35f), new(-0.35f, 38f, 0.35f),
+                    new(-0.35f, MastHeight, -0.35f), new(0.35f, MastHeight, -0.35f), new(0.35f, MastHeight, 0.35f), new(-0.35f, MastHeight, 0.35f),
                 ], UvRect.Whole);
-                masts.Box(new Vector3(0f, 40f, -0.4f), new Vector3(9f, 5f, 0.6f), UvRect.Whole);
-                heads.Placement = Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(0f, 40f, 0.05f) * place;
-                for (var i = 0; i < 4; i++)
+
+                // The frame: a dark housing behind the lamps and a walkway under them.
+                var frame = Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(0f, MastHeight + 2.6f, 0.2f) * place;
+                masts.Placement = frame;
+                masts.Tint = Color.FromFloats(0.32f, 0.34f, 0.38f);
+                masts.Box(new Vector3(0f, 0f, -0.45f), new Vector3(11.6f, 6.4f, 0.7f), UvRect.Whole);
+                masts.Box(new Vector3(0f, -3.4f, 0.4f), new Vector3(11.6f, 0.25f, 1.4f), UvRect.Whole);
+                heads.Placement = frame;
+                for (var i = 0; i < 5; i++)
                 {
                     for (var j = 0; j < 3; j++)
                     {
-                        heads.Box(new Vector3(-3.3f + (i * 2.2f), -1.5f + (j * 1.5f), 0f), new Vector3(1.7f, 1.1f, 0.2f), UvRect.Whole);
+                        heads.Box(new Vector3(-4.4f + (i * 2.2f), -1.9f + (j * 1.9f), 0f), new Vector3(1.8f, 1.5f, 0.25f), UvRect.Whole);
                     }
                 }
             }
@@ -169,7 +191,7 @@ public static partial class StadiumBuilder
         Static(scene, parent, "Floodlight lamps", heads.Build("lamps"), new Material(Color.FromFloats(1f, 0.98f, 0.9f), name: "floodlights") { Unlit = true });
     }
 
-    /// <summary>A ring of hazy buildings far beyond the stands, so the sky does not end at the roofs.</summary>
+    /// <summary>A ring of hazy office blocks far beyond the stands, windows and all, so the sky does not end at the roofs.</summary>
     private static void Skyline(Scene scene, Transform parent, ulong seed)
     {
         var b = new MeshBuilder();
@@ -180,13 +202,13 @@ public static partial class StadiumBuilder
             var r = 230f + (noise.Unit() * 60f);
             var h = 12f + (noise.Unit() * noise.Unit() * 55f);
             var w = 14f + (noise.Unit() * 22f);
-            // Far away the haze takes most of their colour.
-            var shade = 0.66f + (noise.Unit() * 0.1f);
+            // Far away the haze takes most of their colour (the texture has half of it already).
+            var shade = 0.86f + (noise.Unit() * 0.12f);
             b.Tint = Color.FromFloats(shade * 0.88f, shade * 0.93f, shade);
             b.Placement = Matrix4x4.CreateRotationY(-a) * Matrix4x4.CreateTranslation(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
-            b.Box(new Vector3(0f, h / 2f, 0f), new Vector3(w * 0.6f, h, w), UvRect.Whole);
+            Block(b, new Vector2(-w * 0.3f, w * 0.3f), new Vector2(-w * 0.5f, w * 0.5f), h);
         }
 
-        Static(scene, parent, "Skyline", b.Build("skyline"), new Material(Color.White, name: "skyline") { Unlit = true });
+        Static(scene, parent, "Skyline", b.Build("skyline"), new Material(Color.White, FacadeTextures.Distant, "skyline") { Unlit = true });
     }
 }

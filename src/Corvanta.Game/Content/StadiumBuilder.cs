@@ -8,7 +8,7 @@ namespace Corvanta.Game.Content;
 /// Builds the stadium around the pitch frame of the match (centre spot at the origin, goal lines
 /// at x = ±<see cref="MatchLayout.GoalLineX"/>, touch lines at z = ±<see cref="MatchLayout.TouchLineZ"/>):
 /// mown grass with the full markings, goals with nets, advertising boards, dugouts, four stands
-/// with their crowds, floodlight masts, a distant skyline and the sun. Everything but the nets
+/// with their crowds, office blocks closing the corners, floodlight masts, a distant skyline and the sun. Everything but the nets
 /// is static scenery, batched once.
 /// </summary>
 public static partial class StadiumBuilder
@@ -37,6 +37,7 @@ public static partial class StadiumBuilder
         Boards(scene, root.Transform);
         Dugouts(scene, root.Transform);
         Stands(scene, root.Transform, style);
+        Corners(scene, root.Transform);
         Floodlights(scene, root.Transform);
         Skyline(scene, root.Transform, style.Seed);
         return new Stadium(root, home, away, sun);

@@ -10,8 +10,14 @@ public partial class MatchController
     public const string RunTrigger = "run";
     public const string SufferingTrigger = "suffering";
 
-    /// <summary>Free shot of the camera for the close-up on the scorer.</summary>
+    /// <summary>Free shot of the camera for the close-up on the scorer: this far in front of him when that spot is clear.</summary>
     public const float CloseUpDistance = 3.5f;
+
+    /// <summary>
+    /// The close-up looks at his chest, this high over his root, from the root's height: from
+    /// 3.5 away that keeps him whole in the picture, boots to raised hands.
+    /// </summary>
+    public const float CloseUpLookHeight = 0.3f;
 
     /// <summary>The celebrations a scorer's team-mates choose from, one each.</summary>
     private static readonly string[] GoalCelebrations = ["celebrate-3", "celebrate-4", "celebrate-5"];
@@ -130,8 +136,9 @@ public partial class MatchController
         {
             var at = s.Transform.Position;
             var facing = s.Model?.Transform.Forward ?? s.Transform.Forward;
-            camera.tempPosition = at + (CloseUpDistance * facing);
-            camera.tempRotation = QuaternionUtil.LookRotation(at + Vector3.UnitY - camera.tempPosition, Vector3.UnitY);
+            var referee = gameController.RefereeParent?.Transform;
+            camera.tempPosition = CloseUpShot.Place(s, facing, CloseUpDistance, HomeTeamPlayers, AwayTeamPlayers, referee);
+            camera.tempRotation = QuaternionUtil.LookRotation(at + new Vector3(0f, CloseUpLookHeight, 0f) - camera.tempPosition, Vector3.UnitY);
             camera.positionID = SmoothFollow.FreeShot;
         }
     }

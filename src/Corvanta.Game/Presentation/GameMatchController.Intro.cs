@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvanta.Game.Content;
 using Corvanta.Game.Data;
 using Corvanta.Game.Players;
 using Corvanta.Platform;
@@ -73,6 +74,7 @@ public partial class GameMatchController
 
         PlayerCustomization();
         RefereeLineUp?.SetActive(true);
+        CarryBallOut(true);
         PoseInit(0);
         WriteTeamsOnBoards();
         guiManager?.EnablePanel(PanelCover);
@@ -89,6 +91,7 @@ public partial class GameMatchController
 
         // The human's team kicks off the first half.
         var homeKicksOff = !IsLeagueMatch || Engine.Settings.GetInt(SettingsKeys.IsPlayerHome) == 1;
+        CarryBallOut(false);
         match?.ResetPlayers(homeKicksOff);
         if (playPenalty)
         {
@@ -135,6 +138,22 @@ public partial class GameMatchController
         match?.Joystick?.Enable();
         match?.RunMatch();
         matchInit = false;
+    }
+
+    /// <summary>
+    /// The middle referee of the line-up carries the match ball in his hands until the kick-off
+    /// reset. Only the ball's look moves: its body keeps still on the centre spot, as play expects.
+    /// </summary>
+    private void CarryBallOut(bool carry)
+    {
+        if (RefereePerfilados.Length == 0 || matchController?.BallTransform?.GameObject.GetComponent<GroundedBallLook>() is not { } look)
+        {
+            return;
+        }
+
+        var figure = RefereePerfilados[RefereePerfilados.Length / 2].GetComponentInChildren<FigureRig>();
+        look.Carrier = carry ? figure : null;
+        figure?.Animator?.SetTrigger(carry ? RefereeAnimations.Carry : FootballerAnimations.Idle);
     }
 
     /// <summary>The finished league's trophy ceremony instead of a match; it lasts until the player skips it.</summary>

@@ -87,7 +87,7 @@ public sealed class RenderList
                 case Light light:
                     Lights.Add(light);
                     break;
-                case TextLabel3D label when label.IsShown:
+                case TextLabel3D label when label.DrawnSize > 0f:
                     Labels.Add(label);
                     break;
                 case ParticleEmitter emitter when emitter.IsPlaying:

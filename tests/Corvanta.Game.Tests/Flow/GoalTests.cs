@@ -46,7 +46,7 @@ public sealed class GoalTests
         Assert.Equal(SmoothFollow.FreeShot, f.Camera.positionID);
         var from = scorer.Transform.Position + (3.5f * Vector3.UnitX);
         Assert.True(Vector3.Distance(from, f.Camera.Transform.Position) < 1e-4f);
-        Assert.True(Vector3.Dot(f.Camera.Transform.Forward, Vector3.Normalize(scorer.Transform.Position + Vector3.UnitY - from)) > 0.9999f);
+        Assert.True(Vector3.Dot(f.Camera.Transform.Forward, Vector3.Normalize(scorer.Transform.Position + new Vector3(0f, MatchController.CloseUpLookHeight, 0f) - from)) > 0.9999f);
 
         f.RunScaled(3);
         Assert.Equal(SmoothFollow.BroadcastShot, f.Camera.positionID);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Corvanta.Game.Content;
 using Corvanta.Game.Data;
 using Corvanta.Game.Presentation;
+using Corvanta.Game.Screens;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Tests.Flow;
@@ -99,5 +101,35 @@ public sealed class SetupTests
         f.RunScaled(12.1);
         Assert.False(lineUp.ActiveSelf);
         Assert.True(f.Director.RefereeParent.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_middle_referee_carries_the_ball_out_in_his_hands_while_its_body_waits_on_the_centre_spot()
+    {
+        var f = new FlowFixture();
+        var figure = f.Director.RefereePerfilados[1].GetComponentInChildren<FigureRig>()!;
+        var ball = f.Match.BallTransform!;
+        var design = BallDesigns.FindOn(ball)!.Single(d => d.ActiveSelf).Transform;
+        var body = ball.Position;
+        var heights = new List<float>();
+        for (var k = 0; k < 4; k++)
+        {
+            f.RunScaled(1.3);
+            var right = figure.GetJoint(FigureJoints.LowerArmR).TransformPoint(FigureJoints.Palm);
+            var left = figure.GetJoint(FigureJoints.LowerArmL).TransformPoint(FigureJoints.Palm);
+            Assert.True(Vector3.Distance(design.Position, (left + right) / 2f) < 0.02f, $"in his hands at {k}");
+            Assert.InRange(Vector3.Distance(left, right), 2f * GameMatchScreen.BallLookRadius * 0.8f, 2f * GameMatchScreen.BallLookRadius * 1.1f);
+            Assert.InRange(design.Position.Y, 0.8f, 1.4f);
+            Assert.True(Vector3.Distance(body, ball.Position) < 0.02f, "the body rests on the centre spot");
+            heights.Add(design.Position.Y);
+        }
+
+        Assert.True(heights.Max() - heights.Min() > 0.002f, "it rises and falls with his breathing");
+
+        // From the kick-off reset on it is drawn on its body again.
+        f.RunScaled(12.1 - (4 * 1.3));
+        f.Host.Step();
+        Assert.True(Vector3.Distance(design.Position, ball.Position) < GameMatchScreen.BallRadius, "back on the ball");
+        Assert.Equal(FootballerAnimations.Idle, figure.Animator!.CurrentStateName);
     }
 }
