@@ -150,6 +150,7 @@ internal sealed class DesktopHost
         var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();
         var playStats = new FrameStats();
+        var coverage = options.BenchFrames ? new ViewCoverage() : null;
         var phases = new FramePhases();
         var changes = new ScreenChanges();
         var presses = options.Presses.Count > 0 ? new PressScript(engine, options.Presses) : null;
@@ -230,6 +231,7 @@ internal sealed class DesktopHost
             var uiDone = clock.Elapsed.TotalSeconds;
             frames++;
             var inPlay = MatchMoments.InPlay;
+            coverage?.Measure(engine, width, height);
             var lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllTaken);
             if (lastFrame && options.ScreenshotPath is not null)
             {
@@ -293,6 +295,10 @@ internal sealed class DesktopHost
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in play: {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
+            if (coverage is { Frames: > 0 })
+            {
+                Console.WriteLine($"bench {screen} view: {coverage.Summary()}");
+            }
             foreach (var change in changes.Lines)
             {
                 Console.WriteLine($"bench screen change {change}");
