@@ -31,11 +31,11 @@ public readonly record struct BroadcastRig(float Distance, float Elevation, floa
     private static readonly float[] ZoomDistance = [0.78f, 1f, 1.27f];
 
     /// <summary>
-    /// About 60 units of pitch across a 16:9 picture at the ball, about 11 players in view, the
-    /// ball a little above the middle so the HUD along the bottom stays clear of it, and a slope
-    /// low enough to see the team-mates ahead on the far side of the ball.
+    /// About 60 units of pitch across a 16:9 picture at the ball and a dozen footballers in view;
+    /// the ball a little above the middle, so the HUD along the bottom covers near-side grass
+    /// rather than play; a low slope, so the team-mates ahead on the far side of the ball show.
     /// </summary>
-    public static readonly BroadcastRig Authored = new(55f, 27f, 34f, 0.42f);
+    public static readonly BroadcastRig Authored = new(55f, 23f, 34f, 0.38f);
 
     /// <summary>This view at a zoom (0–2) and a height step (−2..2); values outside them are clamped.</summary>
     public BroadcastRig For(int zoom, int heightStep) => this with

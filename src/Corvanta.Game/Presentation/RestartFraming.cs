@@ -24,11 +24,14 @@ public sealed class RestartFraming
     /// <summary>Screen fractions clear of today's HUD: under the score board, above the controls along the bottom.</summary>
     public static readonly Rect ClearArea = new(0.05f, 0.18f, 0.90f, 0.54f);
 
+    /// <summary>The search keeps the takers this far inside the clear area, so the view's easing in does not leave them on its edge.</summary>
+    private static readonly Rect AimedClearArea = new(ClearArea.X + 0.02f, ClearArea.Y + 0.02f, ClearArea.Width - 0.04f, ClearArea.Height - 0.04f);
+
     /// <summary>Screen fractions that count as in the picture, a small margin inside its edges.</summary>
     public static readonly Rect Picture = new(0.02f, 0.03f, 0.96f, 0.94f);
 
     /// <summary>How far the lens may open for a restart, in steps of <see cref="WideningStep"/> degrees.</summary>
-    public const float MaxWidening = 12f;
+    public const float MaxWidening = 20f;
 
     public const float WideningStep = 4f;
 
@@ -46,6 +49,9 @@ public sealed class RestartFraming
 
     /// <summary>A receiver who walks further than this since the last framing gets a new one.</summary>
     private const float ReframeDistance = 3f;
+
+    /// <summary>Until the ball lies this near its spot it is still rolling out, and the view keeps following it.</summary>
+    private const float OnSpotDistance = 2f;
 
     // Coarse search over the pitch, then a fine one around the best coarse point.
     private const float CoarseStep = 4f;
@@ -101,8 +107,8 @@ public sealed class RestartFraming
 
     /// <summary>
     /// Reads the staged restart and frames it for <paramref name="rig"/>; false (and nothing
-    /// framed) when none is staged. The search runs again only when the restart, its spot, the
-    /// view or the receiver's place has changed.
+    /// framed) when none is staged, or while the ball has not yet been put on its spot. The
+    /// search runs again only when the restart, its spot, the view or the receiver's place has changed.
     /// </summary>
     public bool Update(MatchController match, BroadcastRig rig, float initialZ, float nearestZ)
     {
@@ -116,6 +122,11 @@ public sealed class RestartFraming
         }
 
         Gather(match, ball);
+        if (Vector2.Distance(new Vector2(ball.X, ball.Z), new Vector2(Spot.X, Spot.Z)) > OnSpotDistance)
+        {
+            return false;
+        }
+
         var homeBall = match.IsHomeBall;
         if (Kind != framedKind || Vector3.DistanceSquared(Spot, framedSpot) > 0.25f || framedRig != rig || framedHomeBall != homeBall
             || Vector3.Distance(targets[0], framedTarget) > ReframeDistance)
@@ -237,7 +248,7 @@ public sealed class RestartFraming
             var clear = 0;
             foreach (var p in Takers)
             {
-                clear += Lands(viewProjection, p, ClearArea, out _) ? 1 : 0;
+                clear += Lands(viewProjection, p, AimedClearArea, out _) ? 1 : 0;
             }
 
             var seen = 0;

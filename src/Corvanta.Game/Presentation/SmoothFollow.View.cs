@@ -27,8 +27,8 @@ public sealed partial class SmoothFollow
     private int appliedHeight;
 
     // The last bad stored value reported, so a damaged setting is told once, not every frame.
-    private int reportedZoom = int.MinValue;
-    private int reportedHeight = int.MinValue;
+    private int? reportedZoom;
+    private int? reportedHeight;
 
     /// <summary>The zoom in use: 0 cerca, 1 normal, 2 lejos.</summary>
     public int Zoom => appliedZoom;
@@ -97,12 +97,12 @@ public sealed partial class SmoothFollow
     }
 
     /// <summary>A stored option inside <paramref name="min"/>..<paramref name="max"/>, or its default with one log line per bad value.</summary>
-    private int Stored(string key, int fallback, int min, int max, ref int reported)
+    private int Stored(string key, int fallback, int min, int max, ref int? reported)
     {
         var value = Engine.Settings.GetInt(key, fallback);
         if (value >= min && value <= max)
         {
-            reported = int.MinValue;
+            reported = null;
             return value;
         }
 
