@@ -26,6 +26,8 @@ public sealed class ViewCoverage
 
     public int CoveredFrames { get; private set; }
 
+    public int BallCoveredFrames { get; private set; }
+
     public double MeanFootballers => Frames == 0 ? 0 : footballers / (double)Frames;
 
     public double BallShare => Frames == 0 ? 0 : BallFrames / (double)Frames;
@@ -33,8 +35,11 @@ public sealed class ViewCoverage
     /// <summary>Share of the frames with a selected footballer in which he is under the HUD.</summary>
     public double CoveredShare => SelectedFrames == 0 ? 0 : CoveredFrames / (double)SelectedFrames;
 
+    /// <summary>Share of the frames in which the ball is under the HUD.</summary>
+    public double BallCoveredShare => Frames == 0 ? 0 : BallCoveredFrames / (double)Frames;
+
     /// <summary>One frame's view, as counted.</summary>
-    public readonly record struct Sample(int Footballers, bool Ball, bool HasSelected, bool SelectedCovered);
+    public readonly record struct Sample(int Footballers, bool Ball, bool HasSelected, bool SelectedCovered, bool BallCovered);
 
     /// <summary>Counts this frame when the match is in play under the broadcast view, in a picture of <paramref name="width"/>×<paramref name="height"/>; false when it does not count.</summary>
     public bool Measure(Engine engine, float width, float height)
@@ -51,6 +56,7 @@ public sealed class ViewCoverage
         BallFrames += sample.Ball ? 1 : 0;
         SelectedFrames += sample.HasSelected ? 1 : 0;
         CoveredFrames += sample.SelectedCovered ? 1 : 0;
+        BallCoveredFrames += sample.BallCovered ? 1 : 0;
         return true;
     }
 
@@ -67,12 +73,14 @@ public sealed class ViewCoverage
 
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / height);
         var count = InPicture(viewProjection, match.HomeTeamPlayers, width, height) + InPicture(viewProjection, match.AwayTeamPlayers, width, height);
-        var ball = match.BallTransform is { } b && Shows(viewProjection, b.Position, width, height, out _);
+        var ballAt = Vector2.Zero;
+        var ball = match.BallTransform is { } b && Shows(viewProjection, b.Position, width, height, out ballAt);
+        var ballCovered = ball && UnderHud(engine, ballAt, width, height);
         var selected = match.SelectedPlayer;
         var covered = selected is not null
             && Camera.Project(viewProjection, selected.Transform.Position, width, height, out var at)
             && UnderHud(engine, at, width, height);
-        return new Sample(count, ball, selected is not null, covered);
+        return new Sample(count, ball, selected is not null, covered, ballCovered);
     }
 
     /// <summary>Whether a window point lies under a visible HUD element.</summary>
@@ -119,7 +127,7 @@ public sealed class ViewCoverage
     /// <summary>The figures over the frames counted, for the benchmark's report.</summary>
     public string Summary() => string.Create(
         CultureInfo.InvariantCulture,
-        $"frames {Frames} of play under the broadcast view: footballers in view {MeanFootballers:F1} on average, ball in view {BallShare * 100:F1} %, selected footballer under the HUD {CoveredShare * 100:F2} %");
+        $"frames {Frames} of play under the broadcast view: footballers in view {MeanFootballers:F1} on average, ball in view {BallShare * 100:F1} %, selected footballer under the HUD {CoveredShare * 100:F2} %, ball under the HUD {BallCoveredShare * 100:F2} %");
 
     private static int InPicture(in Matrix4x4 viewProjection, PlayerController[] team, float width, float height)
     {
