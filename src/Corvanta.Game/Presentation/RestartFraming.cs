@@ -27,8 +27,8 @@ public sealed class RestartFraming
     /// <summary>The search keeps the takers this far inside the clear area, so the view's easing in does not leave them on its edge.</summary>
     private static readonly Rect AimedClearArea = new(ClearArea.X + 0.02f, ClearArea.Y + 0.02f, ClearArea.Width - 0.04f, ClearArea.Height - 0.04f);
 
-    /// <summary>Screen fractions that count as in the picture, a small margin inside its edges.</summary>
-    public static readonly Rect Picture = new(0.02f, 0.03f, 0.96f, 0.94f);
+    /// <summary>Screen fractions where the target area should land: inside the picture, below the score board's band.</summary>
+    public static readonly Rect TargetArea = new(0.02f, 0.17f, 0.96f, 0.80f);
 
     /// <summary>How far the lens may open for a restart, in steps of <see cref="WideningStep"/> degrees.</summary>
     public const float MaxWidening = 20f;
@@ -255,7 +255,7 @@ public sealed class RestartFraming
             var centre = Vector2.Zero;
             foreach (var p in Targets)
             {
-                seen += Lands(viewProjection, p, Picture, out var at) ? 1 : 0;
+                seen += Lands(viewProjection, p, TargetArea, out var at) ? 1 : 0;
                 centre += at;
             }
 

@@ -133,10 +133,14 @@ public sealed class BroadcastViewTests
         ];
         Assert.All(box, p => Assert.True(InPicture(f, p), $"{p} at {Screen(f, p)}"));
 
+        // The goal mouth and the penalty spot, where the cross goes, are not hidden by the HUD.
+        var hud = new ViewCoverage();
+        Assert.All(box[..2], p => Assert.False(hud.UnderHud(f.Engine, Screen(f, p), Width, Height), $"{p} under the HUD at {Screen(f, p)}"));
+
         var taker = (homeLine ? f.Away : f.Home)[MatchController.CornerTakerSlot].Transform.Position;
         Assert.True(InPicture(f, f.Match.BallTransform!.Position));
         Assert.True(InPicture(f, taker));
-        Assert.False(new ViewCoverage().UnderHud(f.Engine, Screen(f, taker), Width, Height), $"taker under the HUD at {Screen(f, taker)}");
+        Assert.False(hud.UnderHud(f.Engine, Screen(f, taker), Width, Height), $"taker under the HUD at {Screen(f, taker)}");
     }
 
     [Theory]
