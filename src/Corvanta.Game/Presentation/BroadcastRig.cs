@@ -65,12 +65,4 @@ public readonly record struct BroadcastRig(float Distance, float Elevation, floa
             return QuaternionUtil.LookRotation(new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch)));
         }
     }
-
-    /// <summary>Width of pitch across a picture of <paramref name="aspect"/> at the followed point's depth.</summary>
-    public float WidthAcross(float aspect)
-    {
-        var halfTangent = MathF.Tan(FieldOfView * (MathF.PI / 360f));
-        var below = MathF.Atan((0.5f - FollowedScreenHeight) * 2f * halfTangent);
-        return 2f * Distance * MathF.Cos(below) * halfTangent * aspect;
-    }
 }

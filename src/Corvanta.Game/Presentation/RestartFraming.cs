@@ -204,7 +204,7 @@ public sealed class RestartFraming
 
     /// <summary>
     /// Searches the followed point and the lens: every taker point clear of the HUD first, then
-    /// as many target points in the picture as can be, then the narrowest lens, then the targets
+    /// as many target points inside <see cref="TargetArea"/> as can be, then the narrowest lens, then the targets
     /// nearest the middle.
     /// </summary>
     private void Solve(BroadcastRig rig, bool homeBall, float initialZ, float nearestZ)
