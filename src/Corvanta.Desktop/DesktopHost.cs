@@ -198,6 +198,7 @@ internal sealed class DesktopHost
         var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();
         var playStats = new FrameStats();
+        var coverage = options.BenchFrames ? new ViewCoverage() : null;
         var phases = new FramePhases();
         var changes = new ScreenChanges();
         var presses = options.Presses.Count > 0 ? new PressScript(engine, options.Presses) : null;
@@ -320,6 +321,7 @@ internal sealed class DesktopHost
                 uiDone = clock.Elapsed.TotalSeconds;
                 frames++;
                 inPlay = MatchMoments.InPlay;
+                coverage?.Measure(engine, width, height);
                 lastFrame = (options.Frames > 0 && frames >= options.Frames) || (options.Frames == 0 && options.Shots.Count > 0 && moments.AllSettled);
                 if (lastFrame && options.ScreenshotPath is not null)
                 {
@@ -434,6 +436,10 @@ internal sealed class DesktopHost
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in live play (ball in play, no restart or goal): {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
             Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} (edge filter, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            if (coverage is { Frames: > 0 })
+            {
+                Console.WriteLine($"bench {screen} view: {coverage.Summary()}");
+            }
             foreach (var change in changes.Lines)
             {
                 Console.WriteLine($"bench screen change {change}");

@@ -20,7 +20,7 @@ public sealed class InputMapTests
     public void Every_game_action_has_keys_a_button_and_a_hint_and_no_key_does_two_things()
     {
         var seen = new HashSet<Raylib_cs.KeyboardKey>();
-        foreach (var action in (string[])["Action1", "Action2", "Action3", "Pause", "Back"])
+        foreach (var action in (string[])["Action1", "Action2", "Action3", "Pause", "Back", Corvanta.Game.Presentation.SmoothFollow.ZoomAction])
         {
             var binding = Assert.Single(InputMap.Actions, b => b.Action == action);
             Assert.NotEmpty(binding.Keys);

@@ -1,3 +1,4 @@
+using Corvanta.Game.Presentation;
 using Corvanta.Platform;
 using Raylib_cs;
 
@@ -14,7 +15,8 @@ internal sealed record AxisBinding(string Axis, KeyboardKey[] Negative, Keyboard
 
 /// <summary>
 /// The one table from devices to the game's inputs. Keyboard: WASD or the arrows move, J / K / L
-/// are the three action buttons (Space, Shift and E too), P pauses, Esc goes back; in the
+/// are the three action buttons (Space, Shift and E too), P pauses, Esc goes back, Z steps the
+/// camera's zoom (the right shoulder button on a gamepad); in the
 /// shoot-out the arrows (or A, W / S, D) pick left, middle or right. Gamepad: left stick moves,
 /// A / X / Y are the actions, Start pauses, B or Back goes back, the D-pad picks the shoot-out's
 /// direction.
@@ -48,6 +50,9 @@ internal static class InputMap
         new("Action3", [KeyboardKey.L, KeyboardKey.E], [GamepadButton.RightFaceUp], "L", "Y"),
         new("Pause", [KeyboardKey.P], [GamepadButton.MiddleRight], "P", "Start"),
         new("Back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight, GamepadButton.MiddleLeft], "Esc", "B"),
+
+        // The broadcast view's zoom, a step each press: normal, lejos, cerca.
+        new(SmoothFollow.ZoomAction, [KeyboardKey.Z], [GamepadButton.RightTrigger1], "Z", "RB"),
 
         // The shoot-out's three directions: the arrows or the movement keys, the D-pad.
         new("AimLeft", [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft], "←", "←"),

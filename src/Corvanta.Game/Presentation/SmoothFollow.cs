@@ -7,9 +7,12 @@ namespace Corvanta.Game.Presentation;
 /// <summary>
 /// The match camera: a side-on broadcast view that slides along the pitch after the followed
 /// object and leads toward the goal the team in possession attacks, or a fixed shot chosen by
-/// number. The shot is whatever <see cref="positionID"/> last held; callers choose it.
+/// number. The shot is whatever <see cref="positionID"/> last held; callers choose it. While a
+/// restart is staged the broadcast view follows the area the ball goes to instead of the ball
+/// (see <see cref="RestartFraming"/>); the view's geometry and the player's zoom live in the
+/// other part of this class.
 /// </summary>
-public sealed class SmoothFollow : Component
+public sealed partial class SmoothFollow : Component
 {
     /// <summary>Shots by number: 0 broadcast, 4 the intro's pan, 99 the free shot, any other n camera point n − 1.</summary>
     public const int BroadcastShot = 0;
@@ -26,10 +29,11 @@ public sealed class SmoothFollow : Component
     /// <summary>The camera point the intro's pan starts from.</summary>
     public const int IntroPanPoint = 3;
 
-    /// <summary>The broadcast view's target stays within these bounds along the pitch, and never nearer than this across it.</summary>
+    /// <summary>The broadcast view's target stays within these bounds along the pitch...</summary>
     public const float FollowLimitX = 47f;
 
-    public const float NearestZ = -50f;
+    /// <summary>...and follows the ball across it no nearer than the near boards, which the ball cannot pass.</summary>
+    public const float NearestFollowedZ = -45f;
 
     /// <summary>How far the broadcast view leads toward the attacked goal.</summary>
     public const float Lead = 5f;
@@ -63,11 +67,15 @@ public sealed class SmoothFollow : Component
     /// <summary>The camera's constant offset across the pitch from the followed object.</summary>
     private float initialZ;
 
+    /// <summary>The nearest the broadcast view comes across the pitch: where a ball at the near boards puts it.</summary>
+    public float NearestZ => NearestFollowedZ + initialZ;
+
     protected override void Start()
     {
         initialZ = Transform.Position.Z;
         initialPosition = Transform.Position;
         initialRotation = Transform.Rotation;
+        StartView();
     }
 
     protected override void LateUpdate()
@@ -78,6 +86,7 @@ public sealed class SmoothFollow : Component
         }
 
         var dt = Engine.Time.DeltaTime;
+        ApplyStoredView();
         switch (positionID)
         {
             case BroadcastShot:
@@ -100,6 +109,11 @@ public sealed class SmoothFollow : Component
 
                 break;
         }
+
+        if (positionID != BroadcastShot)
+        {
+            LeaveBroadcastLens();
+        }
     }
 
     /// <summary>Snaps to camera point <paramref name="positionID"/> itself (not the shot of that number).</summary>
@@ -113,10 +127,14 @@ public sealed class SmoothFollow : Component
     }
 
     /// <summary>Where the broadcast view heads for, given the followed position and which team has the ball.</summary>
-    public Vector3 BroadcastTarget(Vector3 followed, bool homeBall) => new(
+    public Vector3 BroadcastTarget(Vector3 followed, bool homeBall) =>
+        TargetFor(followed, homeBall, Transform.Position.Y, initialZ, NearestZ);
+
+    /// <summary>The broadcast view's target for a camera at <paramref name="height"/> keeping <paramref name="initialZ"/> across the pitch from what it follows.</summary>
+    public static Vector3 TargetFor(Vector3 followed, bool homeBall, float height, float initialZ, float nearestZ) => new(
         Math.Clamp(followed.X, -FollowLimitX, FollowLimitX) + (homeBall ? Lead : -Lead),
-        Transform.Position.Y,
-        MathF.Max(followed.Z + initialZ, NearestZ));
+        height,
+        MathF.Max(followed.Z + initialZ, nearestZ));
 
     private void Broadcast(float dt)
     {
@@ -126,11 +144,21 @@ public sealed class SmoothFollow : Component
         }
 
         var k = Math.Clamp(speed * dt, 0f, 1f);
-        var homeBall = MatchController.instance?.IsHomeBall ?? true;
+        var match = MatchController.instance;
+        var homeBall = match?.IsHomeBall ?? true;
+        var followed = objectToFollow.Transform.Position;
+        var lens = View.FieldOfView;
+        if (match is not null && restart.Update(match, View, initialZ, NearestZ))
+        {
+            followed = restart.Focus;
+            lens = restart.FieldOfView;
+        }
+
         var c = Transform.Position;
-        var target = BroadcastTarget(objectToFollow.Transform.Position, homeBall);
+        var target = BroadcastTarget(followed, homeBall);
         Transform.Position = new Vector3(c.X + (k * (target.X - c.X)), c.Y, c.Z + (k * (target.Z - c.Z)));
         Transform.Rotation = initialRotation;
+        BroadcastLens(lens, k);
     }
 
     private void Pan(float dt)

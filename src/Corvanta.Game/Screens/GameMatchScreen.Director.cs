@@ -29,13 +29,10 @@ public static partial class GameMatchScreen
     ];
 
     /// <summary>
-    /// The broadcast view: high on the near side, looking down across at the centre spot. It
-    /// slides without turning and stops at the near stand, so it looks down steeply enough to
-    /// keep a ball on the near touch line in the picture from there.
+    /// The broadcast view, from high on the near side, over the near stand: side-on, about 60
+    /// units of pitch across the picture at the ball, which sits a little above the middle.
     /// </summary>
-    public static readonly Vector3 BroadcastPosition = new(0f, 19f, -16f);
-
-    public static readonly Vector3 BroadcastLookAt = new(0f, 0f, 0f);
+    public static readonly BroadcastRig Broadcast = BroadcastRig.Authored;
 
     /// <summary>
     /// The camera's fixed shots in camera-point order (shot n shows point n − 1): 0 the trophy
@@ -108,12 +105,13 @@ public static partial class GameMatchScreen
         }
 
         var camera = RequireRoot(scene, "Main Camera");
-        camera.Transform.Position = BroadcastPosition;
-        camera.Transform.LookAt(BroadcastLookAt);
+        camera.Transform.Position = Broadcast.Offset;
+        camera.Transform.Rotation = Broadcast.Rotation;
         return camera.AddComponent(new SmoothFollow
         {
             objectToFollow = match.BallTransform?.GameObject,
             cameraTransforms = points,
+            broadcastRig = Broadcast,
         });
     }
 

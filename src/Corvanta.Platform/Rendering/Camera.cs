@@ -32,24 +32,25 @@ public sealed class Camera : Component
     /// World to eye space in OpenGL's convention (x right, y up, looking down −z), from the
     /// camera's position and rotation (its scale is ignored).
     /// </summary>
-    public Matrix4x4 ViewMatrix
-    {
-        get
-        {
-            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            Matrix4x4.Invert(world, out var inverse);
+    public Matrix4x4 ViewMatrix => ViewMatrixAt(Transform.Position, Transform.Rotation);
 
-            // Our camera looks along +Z; the eye space looks along −Z. Flipping z (not x) keeps +X on the right.
-            return inverse * Matrix4x4.CreateScale(1f, 1f, -1f);
-        }
+    /// <summary>The view of an eye at <paramref name="position"/> turned by <paramref name="rotation"/>, as <see cref="ViewMatrix"/> would give it.</summary>
+    public static Matrix4x4 ViewMatrixAt(Vector3 position, Quaternion rotation)
+    {
+        var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(world, out var inverse);
+
+        // Our camera looks along +Z; the eye space looks along −Z. Flipping z (not x) keeps +X on the right.
+        return inverse * Matrix4x4.CreateScale(1f, 1f, -1f);
     }
 
     /// <summary>Eye to clip space with depth in −1..1 (OpenGL), for a picture of the given width/height.</summary>
-    public Matrix4x4 ProjectionMatrix(float aspect)
+    public Matrix4x4 ProjectionMatrix(float aspect) => ProjectionMatrix(FieldOfView, aspect, NearClip, FarClip);
+
+    /// <summary>Eye to clip space for a vertical field of view in degrees and the given clip planes.</summary>
+    public static Matrix4x4 ProjectionMatrix(float fieldOfView, float aspect, float near, float far)
     {
-        var f = 1f / MathF.Tan(FieldOfView * (MathF.PI / 360f));
-        var near = NearClip;
-        var far = FarClip;
+        var f = 1f / MathF.Tan(fieldOfView * (MathF.PI / 360f));
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,

@@ -105,13 +105,15 @@ public sealed class RefereeAndCameraTests
     }
 
     [Fact]
-    public void The_broadcast_view_keeps_its_offset_across_the_pitch_but_comes_no_nearer_than_z_minus_50()
+    public void The_broadcast_view_keeps_its_offset_across_the_pitch_but_follows_no_nearer_than_the_near_boards()
     {
         var f = new FlowFixture();
         f.KickOff();
         var initialZ = f.Camera.initialPosition.Z;
         Assert.Equal(20f + initialZ, f.Camera.BroadcastTarget(new Vector3(0f, 0f, 20f), true).Z, 4);
-        Assert.Equal(SmoothFollow.NearestZ, f.Camera.BroadcastTarget(new Vector3(0f, 0f, -40f), true).Z);
+        Assert.Equal(-41f + initialZ, f.Camera.BroadcastTarget(new Vector3(0f, 0f, -41f), true).Z, 4);
+        Assert.Equal(SmoothFollow.NearestFollowedZ + initialZ, f.Camera.NearestZ, 4);
+        Assert.Equal(f.Camera.NearestZ, f.Camera.BroadcastTarget(new Vector3(0f, 0f, -60f), true).Z);
 
         // Each frame closes the same fraction of the gap: after one ordinary frame, 2 × dt of it.
         var before = f.Camera.Transform.Position;
