@@ -76,6 +76,9 @@ public sealed class SettingsStore
     /// <summary>Whether something changed since the last load or successful save.</summary>
     public bool HasUnsavedChanges => dirty;
 
+    /// <summary>Goes up on every change of a value, so a reader of many keys can skip frames where nothing moved.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>Called with each name in <see cref="SaveSteps"/> as the save passes it; tests throw from it to cut a save short.</summary>
     internal Action<string>? FaultAt { get; set; }
 
@@ -147,6 +150,7 @@ public sealed class SettingsStore
         strings.Remove(key);
         ints[key] = value;
         dirty = true;
+        Revision++;
     }
 
     /// <summary>The string under <paramref name="key"/>; the default when absent or holding an int.</summary>
@@ -168,6 +172,7 @@ public sealed class SettingsStore
         ints.Remove(key);
         strings[key] = value;
         dirty = true;
+        Revision++;
     }
 
     /// <summary>Whether the key holds a value of either kind.</summary>
@@ -200,6 +205,7 @@ public sealed class SettingsStore
         if (ints.Remove(key) | strings.Remove(key))
         {
             dirty = true;
+            Revision++;
         }
     }
 
