@@ -100,7 +100,8 @@ public sealed partial class OptionsController : Component
         ShowVolumes();
     }
 
-    protected override void Awake()
+    /// <summary>Puts every control on what is stored and listens to it; called once by the screen's builder.</summary>
+    public void Setup()
     {
         SetUpSliders();
         SetUpControls();

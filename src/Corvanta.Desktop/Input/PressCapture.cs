@@ -1,0 +1,55 @@
+using Corvanta.Game.Shell;
+using Corvanta.Platform;
+using Raylib_cs;
+
+namespace Corvanta.Desktop;
+
+/// <summary>
+/// While the game listens for "the next key or button" (rebinding a control), reports the first key
+/// and the first gamepad button that went down this frame by the names the bindings store.
+/// Only the keys and buttons the bindings know are looked at.
+/// </summary>
+internal static class PressCapture
+{
+    private const int MaxGamepads = 4;
+
+    private static readonly (KeyboardKey Key, string Name)[] Keys =
+        [.. ControlNames.Keys.Select(k => (InputMap.KeyOf(k.Name), k.Name)).Where(k => k.Item1 != KeyboardKey.Null)];
+
+    private static readonly (GamepadButton Button, string Name)[] Buttons =
+        [.. ControlNames.Buttons.Select(b => (InputMap.ButtonOf(b.Name), b.Name)).Where(b => b.Item1 != GamepadButton.Unknown)];
+
+    public static void Read(InputState input)
+    {
+        if (!input.ListeningForPress)
+        {
+            return;
+        }
+
+        foreach (var (key, name) in Keys)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                input.ReportPressedKey(name);
+                break;
+            }
+        }
+
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+
+            foreach (var (button, name) in Buttons)
+            {
+                if (Raylib.IsGamepadButtonPressed(pad, button))
+                {
+                    input.ReportPressedButton(name);
+                    return;
+                }
+            }
+        }
+    }
+}
