@@ -335,7 +335,7 @@ internal sealed class DesktopHost
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in play: {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
-            Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} (edge filter, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} (edge filter, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, stored frame cap {(display.FrameLimit == 0 ? "none" : display.FrameLimit)} (uncapped while benchmarking)");
             foreach (var change in changes.Lines)
             {
                 Console.WriteLine($"bench screen change {change}");

@@ -24,6 +24,9 @@ public static partial class OptionsScreen
 
     private static readonly string[] TabCaptions = ["PANTALLA", "CÁMARA", "SONIDO", "CONTROLES", "PARTIDO"];
 
+    /// <summary>The tabs' object names, for tests and scripted presses.</summary>
+    public static readonly string[] TabNames = ["TabDisplay", "TabCamera", "TabSound", "TabControls", "TabMatch"];
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -47,7 +50,7 @@ public static partial class OptionsScreen
         for (var i = 0; i < tabs.Length; i++)
         {
             var x = (i - ((tabs.Length - 1) / 2f)) * 320f;
-            tabs[i] = UiKit.Button(scene, root, "Tab" + TabCaptions[i], TopCentre, new(x, 238f), new(300f, 80f), TabCaptions[i], null, primary: false);
+            tabs[i] = UiKit.Button(scene, root, TabNames[i], TopCentre, new(x, 238f), new(300f, 80f), TabCaptions[i], null, primary: false);
         }
 
         var card = UiKit.Card(scene, root, "Card", TopCentre, new(0f, 300f + (CardSize.Y / 2f)), CardSize, 28f);
@@ -101,8 +104,8 @@ public static partial class OptionsScreen
     private static (UISlider Slider, UIText Value) SliderRow(Scene scene, GameObject section, string name, float y, string caption)
     {
         var row = Row(scene, section, name, y, caption);
-        var slider = UiKit.Slider(scene, row, name, new(160f, 0f), new(480f, 12f), interactable: true);
-        var value = UiKit.Label(scene, row, "Value", new(1f, 0.5f), new(-170f, 0f), new(280f, 60f), 36f, "", UiKit.Accent, bold: true);
+        var slider = UiKit.Slider(scene, row, name, new(150f, 0f), new(380f, 12f), interactable: true);
+        var value = UiKit.Label(scene, row, "Value", new(1f, 0.5f), new(-160f, 0f), new(260f, 60f), 36f, "", UiKit.Accent, bold: true);
         return (slider, value);
     }
 

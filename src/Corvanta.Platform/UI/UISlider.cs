@@ -96,7 +96,7 @@ public sealed class UISlider : UISelectable
         newValue = float.IsFinite(newValue) ? Math.Clamp(newValue, minValue, maxValue) : minValue;
         if (step > 0f)
         {
-            newValue = Math.Min(maxValue, minValue + (MathF.Round((newValue - minValue) / step) * step));
+            newValue = Math.Min(maxValue, minValue + (MathF.Round((newValue - minValue) / step, MidpointRounding.AwayFromZero) * step));
         }
 
         var changed = newValue != value;
