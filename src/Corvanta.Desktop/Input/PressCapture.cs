@@ -16,6 +16,8 @@ internal static class PressCapture
     private static readonly (KeyboardKey Key, string Name)[] Keys =
         [.. ControlNames.Keys.Select(k => (InputMap.KeyOf(k.Name), k.Name)).Where(k => k.Item1 != KeyboardKey.Null)];
 
+    private static readonly Dictionary<int, string> KeyNames = Keys.ToDictionary(k => (int)k.Key, k => k.Name);
+
     private static readonly (GamepadButton Button, string Name)[] Buttons =
         [.. ControlNames.Buttons.Select(b => (InputMap.ButtonOf(b.Name), b.Name)).Where(b => b.Item1 != GamepadButton.Unknown)];
 
@@ -26,9 +28,20 @@ internal static class PressCapture
             return;
         }
 
+        // The queue keeps a tap that went down and up between two frames, which the key's state misses.
+        var reported = false;
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (!reported && KeyNames.TryGetValue(code, out var queued))
+            {
+                input.ReportPressedKey(queued);
+                reported = true;
+            }
+        }
+
         foreach (var (key, name) in Keys)
         {
-            if (Raylib.IsKeyPressed(key))
+            if (!reported && Raylib.IsKeyPressed(key))
             {
                 input.ReportPressedKey(name);
                 break;
