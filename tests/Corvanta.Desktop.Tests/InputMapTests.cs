@@ -67,7 +67,8 @@ public sealed class InputMapTests
         var table = InputMap.Build(ControlBindings.Load(settings));
 
         var shoot = Assert.Single(table.Actions, b => b.Action == "Action1");
-        Assert.Equal(([KeyboardKey.H], "H"), (shoot.Keys, shoot.Hint));
+        Assert.Equal([KeyboardKey.H], shoot.Keys);
+        Assert.Equal("H", shoot.Hint);
         Assert.Equal([GamepadButton.RightTrigger1], Assert.Single(table.Actions, b => b.Action == "Pause").Buttons);
         Assert.Equal([KeyboardKey.I], Assert.Single(table.Axes, a => a.Axis == InputMap.Vertical).Positive);
         Assert.Equal([KeyboardKey.Up, KeyboardKey.W], Assert.Single(table.Actions, b => b.Action == UINavigation.NavUp).Keys);

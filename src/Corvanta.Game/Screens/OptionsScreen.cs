@@ -133,7 +133,7 @@ public static partial class OptionsScreen
         UiKit.Fill(scene, root, "Dim", UiKit.Dim);
         var card = UiKit.Card(scene, root, "Card", Centre, Vector2.Zero, new(1000f, 360f), 28f, rim: UiKit.Accent);
         controller.captureText = UiKit.Label(scene, card, "Text", Centre, new(0f, -50f), new(920f, 70f), 46f, "", UiKit.Ink, bold: true);
-        UiKit.Label(scene, card, "Cancel", Centre, new(0f, 60f), new(920f, 50f), 32f, "Esc cancela", UiKit.Muted);
+        controller.captureCancelText = UiKit.Label(scene, card, "Cancel", Centre, new(0f, 60f), new(920f, 50f), 32f, "", UiKit.Muted);
 
         // A control that cannot be pressed: the canvas keeps the focus, so the keys move nothing below while one is awaited.
         var holdFocus = UiKit.Node(scene, card, "HoldFocus", Centre, Vector2.Zero, new(1000f, 360f)).GameObject;

@@ -27,6 +27,9 @@ public sealed partial class OptionsController
 
     public UIText? captureText;
 
+    /// <summary>How to leave the wait without binding anything.</summary>
+    public UIText? captureCancelText;
+
     private ControlBindings? bindings;
     private BindingRow? capturing;
 
@@ -49,6 +52,11 @@ public sealed partial class OptionsController
             captureText.Text = row.Device == BindingDevice.Keyboard
                 ? $"Pulsa la tecla para {row.Action.Label}"
                 : $"Pulsa el botón del mando para {row.Action.Label}";
+        }
+
+        if (captureCancelText is not null)
+        {
+            captureCancelText.Text = row.Device == BindingDevice.Keyboard ? "Esc (o un botón del mando) cancela" : "Esc (o cualquier tecla) cancela";
         }
 
         captureOverlay?.SetActive(true);
