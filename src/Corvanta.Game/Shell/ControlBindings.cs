@@ -181,7 +181,7 @@ public sealed class ControlBindings
             var known = Actions[i].Has(device) && (device == BindingDevice.Keyboard ? ControlNames.IsKey(name) && !ControlNames.IsReservedKey(name) : ControlNames.IsButton(name));
             if (!known)
             {
-                log?.Invoke($"Controls: setting {key} = '{(name.Length > 0 ? name : settings.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture))}' is not a {(device == BindingDevice.Keyboard ? "key" : "gamepad button")} the game knows; the {what} plays with its default controls.");
+                log?.Invoke($"Controls: setting {key} = '{(name.Length > 0 ? name : settings.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture))}' is not a {(device == BindingDevice.Keyboard ? "key" : "gamepad button")} that can be bound; the {what} plays with its default controls.");
                 return DefaultTable(device);
             }
 

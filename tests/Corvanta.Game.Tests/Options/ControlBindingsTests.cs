@@ -43,11 +43,11 @@ public sealed class ControlBindingsTests
     }
 
     [Theory]
-    [InlineData("Opt_Key_Action1", "Nope", "not a key the game knows")]
-    [InlineData("Opt_Key_Action1", "F12", "not a key the game knows")]
+    [InlineData("Opt_Key_Action1", "Nope", "not a key that can be bound")]
+    [InlineData("Opt_Key_Action1", "F12", "not a key that can be bound")]
     [InlineData("Opt_Key_Action1", "K", "stored for both")]
     [InlineData("Opt_Pad_Pause", "A", "stored for both")]
-    [InlineData("Opt_Pad_Pause", "J", "not a gamepad button the game knows")]
+    [InlineData("Opt_Pad_Pause", "J", "not a gamepad button that can be bound")]
     public void A_stored_table_that_cannot_be_used_falls_back_to_that_devices_defaults_with_one_line(string key, string value, string says)
     {
         var settings = new SettingsStore();
