@@ -45,6 +45,8 @@ internal sealed class DesktopHost
     private PenaltyPress? penalties;
     private string screen = LaunchOptions.DefaultScreen;
     private LogFileSink? log;
+    private DisplayOptions? display;
+    private LiveOptions? live;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -123,7 +125,12 @@ internal sealed class DesktopHost
             Console.WriteLine("corvanta: no teams chosen yet; the first two teams play, the visitors in their away kit");
         }
 
+        // The options as stored (after --set): the window opens at its size, the devices play by the bindings.
+        var optionReader = new OptionReader(settings, log.Write);
+        display = new DisplayOptions(settings, optionReader);
+        live = new LiveOptions(settings, optionReader, log.Write);
         DeviceInput.PublishHints(engine.Input);
+        live.Refresh(engine);
         // Ctrl+C, a kill and a closed terminal all end the loop, so the settings are saved on the way out.
         PosixSignalRegistration[] stops =
         [
@@ -150,7 +157,8 @@ internal sealed class DesktopHost
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         windowOpenedAt = SinceProcessStart();
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameInfo.Title);
+        var (windowWidth, windowHeight) = display.StartSize(options);
+        Raylib.InitWindow(windowWidth, windowHeight, GameInfo.Title);
         windowOpenedAt = SinceProcessStart() - windowOpenedAt;
         if (!Raylib.IsWindowReady())
         {
@@ -179,12 +187,16 @@ internal sealed class DesktopHost
     private int Loop(Engine engine, string dataDirectory, SettingsStore settings, ILogSink log)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        var targetFps = options.BenchFrames ? 0 : engine.Time.TargetFrameRate;
+        var display = this.display!;
+        var targetFps = options.BenchFrames ? 0 : display.FrameLimit;
         Raylib.SetTargetFPS(targetFps);
-        if (options.Fullscreen)
+        var startFullscreen = display.StartFullscreen(options);
+        if (startFullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        display.Opened(startFullscreen);
 
         using var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         var text = new TextDrawer(fonts);
@@ -234,16 +246,16 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !quitRequested && !engine.App.QuitRequested)
         {
             var start = clock.Elapsed.TotalSeconds;
-            if (!options.BenchFrames && engine.Time.TargetFrameRate != targetFps)
+            if (!options.BenchFrames && display.FrameLimit != targetFps)
             {
-                // The game may change its frame rate (0: as fast as possible).
-                targetFps = engine.Time.TargetFrameRate;
+                // The options' cap (0: as fast as possible).
+                targetFps = display.FrameLimit;
                 Raylib.SetTargetFPS(targetFps);
             }
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                display.ToggleFullscreen(frames);
             }
 
             var wantShot = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -266,6 +278,7 @@ internal sealed class DesktopHost
                 var pointer = CanvasScale.Fit(ReferenceResolution, width, height).ToReference(Raylib.GetMousePosition());
                 // With the autopilot, its stick and buttons are this frame's; the devices keep pause, back and the pointer.
                 DeviceInput.Read(engine.Input, pointer, leaveControls: autopilot is not null);
+                PressCapture.Read(engine.Input);
                 autopilot?.Drive();
                 presses?.BeforeFrame(start);
                 if (presses?.PressedThisFrame is { } pressed)
@@ -287,13 +300,23 @@ internal sealed class DesktopHost
 
                 ticked = clock.Elapsed.TotalSeconds;
                 var showing = engine.ActiveScene;
+                var storedBefore = settings.Revision;
                 for (var step = 0; step < options.Speed; step++)
                 {
                     engine.Tick(dt);
                 }
 
+                // What the frame stored shows from this frame on: the window, the volumes, the bindings.
+                display.Frame(frames);
+                live!.Refresh(engine);
+
                 // Read every frame: the options screen expects its switches to act on the next one.
+                var previous = inForce;
                 inForce = quality.Current();
+                if (inForce != previous)
+                {
+                    display.Note(FormattableString.Invariant($"renderer anti-aliasing {OnOff(inForce.AntiAliasing)}, shadows {OnOff(inForce.Shadows)}: drawn {(settings.Revision != storedBefore ? "in the frame that stored it" : "in a frame after the one that stored it")}"));
+                }
                 scene.Quality = inForce;
                 textures.Anisotropy = !inForce.AntiAliasing ? 1 : quality.Renderer == RendererKind.Hardware ? HardwareAnisotropy : SoftwareAnisotropy;
 
@@ -435,7 +458,7 @@ internal sealed class DesktopHost
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in live play (ball in play, no restart or goal): {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
-            Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} (edge filter, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} (edge filter, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, stored frame cap {(display.FrameLimit == 0 ? "none" : display.FrameLimit)} (uncapped while benchmarking)");
             if (coverage is { Frames: > 0 })
             {
                 Console.WriteLine($"bench {screen} view: {coverage.Summary()}");
@@ -443,6 +466,11 @@ internal sealed class DesktopHost
             foreach (var change in changes.Lines)
             {
                 Console.WriteLine($"bench screen change {change}");
+            }
+
+            foreach (var change in display.Changes(frames))
+            {
+                Console.WriteLine($"bench option change {change}");
             }
 
             Console.WriteLine(FormattableString.Invariant($"bench {screen} start-up: {startUpMilliseconds:F0} ms from the process's start to the end of the first frame (opening the window {windowOpenedAt:F0} ms; the screen built from {screenBuilt.Started:F0} to {screenBuilt.Done:F0} ms beside it, waited for {waited:F0} ms; its first frame {firstFrame:F0} ms: tick {firstFrameParts.Tick:F0}, scene {firstFrameParts.Scene:F0}, UI {firstFrameParts.Ui:F0})"));

@@ -24,8 +24,8 @@ public sealed class LaunchOptions
           --set KEY=VALUE      write a setting before the first screen starts; an integer when
                                VALUE is one, otherwise a string (repeatable)
           --seed N             seed of the game's random source (default: from the clock)
-          --fullscreen         start in borderless full screen (F11 toggles it)
-          --window WxH         window size (default: 1280x720)
+          --fullscreen         start in borderless full screen (F11 toggles it), whatever is stored
+          --window WxH         window size for this run (default: the stored Opt_WindowSize, 1280x720)
           --mute               no sound
           --bench-frames       uncapped frame rate; when quitting, print the frame time median,
                                95th percentile and maximum (of all frames and of the frames of
@@ -78,6 +78,9 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; private set; }
 
     public int WindowWidth { get; private set; } = 1280;
+
+    /// <summary>--window was given: it wins over the stored window size for this run.</summary>
+    public bool WindowGiven { get; private set; }
 
     public int WindowHeight { get; private set; } = 720;
 
@@ -171,6 +174,7 @@ public sealed class LaunchOptions
                         break;
                     case "--window":
                         (o.WindowWidth, o.WindowHeight) = WindowSize(Value());
+                        o.WindowGiven = true;
                         break;
                     case "--mute":
                         o.Mute = true;

@@ -12,7 +12,7 @@ namespace Corvanta.Desktop;
 /// </summary>
 internal sealed class PressScript(Engine engine, IReadOnlyList<ScriptedPress> presses)
 {
-    private readonly List<UIButton> buttons = [];
+    private readonly List<UISelectable> buttons = [];
     private int next;
     private string screen = "";
     private double screenShownAt;

@@ -141,7 +141,7 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
-    [InlineData("kickoff=a.png", "--shot knows the moments lineup, play, corner, goal, halftime, shootout, kick, fulltime, ceremony and the screens Menu, Quick-Match-Config, League-Select-Team, League, Match-Loader, Game-Match, Store, not 'kickoff'")]
+    [InlineData("kickoff=a.png", "--shot knows the moments lineup, play, corner, goal, halftime, shootout, kick, fulltime, ceremony and the screens Menu, Quick-Match-Config, League-Select-Team, League, Match-Loader, Game-Match, Store, Opciones, not 'kickoff'")]
     [InlineData("goal+soon=a.png", "--shot expects seconds after '+', not 'soon'")]
     [InlineData("goal=a.jpg", "--shot writes a PNG: 'a.jpg' should end in .png")]
     [InlineData("goal", "--shot expects EVENT[+SECONDS]=PATH, not 'goal'")]

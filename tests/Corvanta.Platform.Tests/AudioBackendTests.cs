@@ -96,6 +96,24 @@ public class AudioBackendTests
         Assert.Equal(Math.Clamp(volume, 0f, 1f), source.Volume);
     }
 
+    [Theory]
+    [InlineData(AudioGroup.Music, 0.5f, 1f, 0.5f)]
+    [InlineData(AudioGroup.Effects, 0.5f, 1f, 1f)]
+    [InlineData(AudioGroup.Effects, 1f, 0.25f, 0.25f)]
+    [InlineData(AudioGroup.Music, 0f, 0f, 0f)]
+    public void Each_group_is_scaled_by_its_own_volume(AudioGroup group, float music, float effects, float expected)
+    {
+        var (engine, backend) = MakeEngine();
+        var source = engine.CreateObject("Speaker").AddComponent(new AudioSource { Clip = Clips.Tone("a", 1), Group = group });
+        source.Play();
+        var voice = Assert.Single(backend.LiveVoices);
+
+        engine.Audio.MusicVolume = music;
+        engine.Audio.EffectsVolume = effects;
+
+        Assert.Equal(expected, backend.Volumes[voice], 1e-6f);
+    }
+
     [Fact]
     public void Muting_everything_keeps_the_play_positions_moving()
     {

@@ -3,6 +3,25 @@ namespace Corvanta.Platform.Tests;
 public class SettingsStoreTests
 {
     [Fact]
+    public void The_revision_moves_on_every_change_and_only_then()
+    {
+        var store = new SettingsStore();
+        var seen = new List<int> { store.Revision };
+        store.SetInt("a", 1);
+        seen.Add(store.Revision);
+        store.SetInt("a", 1);
+        seen.Add(store.Revision);
+        store.SetString("a", "x");
+        seen.Add(store.Revision);
+        store.DeleteKey("a");
+        seen.Add(store.Revision);
+        store.DeleteKey("a");
+        seen.Add(store.Revision);
+
+        Assert.Equal([0, 1, 1, 2, 3, 3], seen);
+    }
+
+    [Fact]
     public void Values_survive_a_save_and_a_new_instance_including_spanish_text_and_deletions()
     {
         using var folder = new TempFolder();

@@ -355,6 +355,41 @@ public class UIFocusTests
         Assert.Equal(focus, ui.Engine.UI.Focused?.Name);
     }
 
+    [Theory]
+    [InlineData("NavRight", 1f)]
+    [InlineData("NavRight NavRight NavRight NavRight", 3f)]
+    [InlineData("NavLeft", 0f)]
+    [InlineData("NavRight NavRight NavLeft", 1f)]
+    public void A_focused_stepped_slider_moves_one_step_a_press_within_its_range(string moves, float value)
+    {
+        var ui = FocusFixture();
+        var slider = ui.Place("choice", new(960, 500), new(600, 40)).AddComponent(new UISlider { MaxValue = 3f, Step = 1f });
+        ui.Canvas.FirstSelected = slider;
+        ui.Host.Step();
+
+        foreach (var move in moves.Split(' '))
+        {
+            Press(ui, move);
+        }
+
+        Assert.Equal(value, slider.Value);
+    }
+
+    [Theory]
+    [InlineData(0.4f, 0f)]
+    [InlineData(0.6f, 1f)]
+    [InlineData(2.5f, 3f)]
+    [InlineData(7f, 3f)]
+    public void A_stepped_slider_snaps_to_the_nearest_step(float set, float value)
+    {
+        var ui = FocusFixture();
+        var slider = ui.Place("choice", new(960, 500), new(600, 40)).AddComponent(new UISlider { MaxValue = 3f, Step = 1f });
+
+        slider.Value = set;
+
+        Assert.Equal(value, slider.Value);
+    }
+
     [Fact]
     public void Submit_flips_a_focused_toggle_each_press()
     {

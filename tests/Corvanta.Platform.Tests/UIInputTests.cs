@@ -4,6 +4,22 @@ namespace Corvanta.Platform.Tests;
 
 public class UIInputTests
 {
+    [Fact]
+    public void The_key_and_button_pressed_while_listening_last_one_frame()
+    {
+        var host = new HeadlessHost();
+        var input = host.Engine.Input;
+        input.ListeningForPress = true;
+        input.ReportPressedKey("J");
+        input.ReportPressedButton("Start");
+        var during = (input.PressedKey, input.PressedButton);
+        host.Step();
+
+        Assert.Equal(("J", "Start"), during);
+        Assert.Equal((string.Empty, string.Empty), (input.PressedKey, input.PressedButton));
+        Assert.True(input.ListeningForPress);
+    }
+
     public enum Cover
     {
         Interactable,

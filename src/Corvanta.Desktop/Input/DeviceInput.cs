@@ -99,6 +99,9 @@ internal sealed class DeviceInput
         NoteDevice(input, typed, padUsed);
     }
 
+    /// <summary>The key codes that went down since the last frame, in order, as this frame's read took them off the queue.</summary>
+    internal static IReadOnlyList<int> KeysPressedThisFrame => Pressed;
+
     /// <summary>Takes every key pressed since the last frame off Raylib's queue (it is emptied at each poll).</summary>
     private static bool DrainPressedKeys()
     {

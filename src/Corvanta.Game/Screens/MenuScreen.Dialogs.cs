@@ -7,8 +7,9 @@ namespace Corvanta.Game.Screens;
 
 /// <summary>
 /// The dialogs over the menu, each on its own focus canvas so the keyboard and the gamepad stay
-/// inside it while it is open: the settings with the music and sound switches, the league's new
-/// or continue, the failed sign-in, the leaderboard; and the toast that confirms a share.
+/// inside it while it is open: the settings with the music and sound switches and the way to the
+/// options screen, the league's new or continue, the failed sign-in, the leaderboard; and the
+/// toast that confirms a share.
 /// </summary>
 public static partial class MenuScreen
 {
@@ -42,41 +43,22 @@ public static partial class MenuScreen
 
     private static MenuDialog SettingsDialog(Scene scene, Menu_Controller controller)
     {
-        var (dialog, canvas, card) = Dialog(scene, "SettingsDialog", SettingsOrder, new(820, 560), "AJUSTES");
+        var (dialog, canvas, card) = Dialog(scene, "SettingsDialog", SettingsOrder, new(820, 680), "AJUSTES");
         var settings = scene.Engine.Settings;
 
         // Both switches show what is stored: music on unless turned off, effects on unless disabled.
-        var music = SwitchRow(scene, card, "MusicToggle", -80, "MÚSICA", settings.GetInt(SettingsKeys.IsMusicOn, SettingsKeys.IsMusicOnDefault) == 1);
-        var sound = SwitchRow(scene, card, "SoundToggle", 40, "SONIDO", settings.GetInt(SettingsKeys.IsSoundDisabled) == 0);
+        var music = UiKit.SwitchRow(scene, card, "MusicToggle", -130, "MÚSICA", settings.GetInt(SettingsKeys.IsMusicOn, SettingsKeys.IsMusicOnDefault) == 1);
+        var sound = UiKit.SwitchRow(scene, card, "SoundToggle", -10, "SONIDO", settings.GetInt(SettingsKeys.IsSoundDisabled) == 0);
         music.ValueChanged += _ => controller.toggleMusic();
         sound.ValueChanged += _ => controller.toggleSound();
         controller.musicToggle = music;
         controller.soundManager = card.AddComponent(new SoundManager { sound = sound });
 
+        DialogButton(scene, card, "Options", new(0, -198), "OPCIONES", controller.showOptions, primary: false);
         var close = DialogButton(scene, card, "CloseSettings", new(0, -86), "CERRAR", controller.closeSettingsDialog);
         canvas.FirstSelected = music;
         canvas.BackButton = close;
         return dialog;
-    }
-
-    /// <summary>A caption on the left and an on/off switch on the right: a gold track with the knob to the right while on.</summary>
-    private static UIToggle SwitchRow(Scene scene, GameObject card, string name, float y, string caption, bool on)
-    {
-        var row = UiKit.Node(scene, card, name + "Row", new(0.5f, 0.5f), new(0, y), new(640, 100)).GameObject;
-        UiKit.Box(scene, row, "Band", new(0.5f, 0.5f), Vector2.Zero, new(640, 100), UiKit.NavyInset, 20);
-        UiKit.Label(scene, row, "Caption", new(0f, 0.5f), new(190, 0), new(320, 60), 40, caption, UiKit.Ink, bold: true, align: TextAlignH.Left);
-
-        var track = UiKit.Node(scene, row, name, new(1f, 0.5f), new(-110, 0), new(150, 70)).GameObject;
-        track.AddComponent(new UIImage { Color = new Color(58, 72, 96), CornerRadius = 35 });
-        UiKit.Box(scene, track, "OffKnob", new(0.5f, 0.5f), new(-38, 0), new(56, 56), UiKit.Muted, 28);
-        UiKit.Label(scene, track, "Off", new(0.5f, 0.5f), new(26, 1), new(60, 40), 24, "NO", UiKit.Muted, bold: true);
-        var onMark = UiKit.Node(scene, track, "On", new(0.5f, 0.5f), Vector2.Zero, new(150, 70)).GameObject;
-        UiKit.Box(scene, onMark, "Track", new(0.5f, 0.5f), Vector2.Zero, new(150, 70), UiKit.Accent, 35);
-        UiKit.Label(scene, onMark, "On", new(0.5f, 0.5f), new(-26, 1), new(60, 40), 24, "SÍ", UiKit.Navy, bold: true);
-        UiKit.Box(scene, onMark, "Knob", new(0.5f, 0.5f), new(38, 0), new(56, 56), UiKit.Ink, 28);
-        var toggle = track.AddComponent(new UIToggle { Checkmark = onMark });
-        toggle.SetIsOnWithoutNotify(on);
-        return toggle;
     }
 
     private static MenuDialog LeagueDialog(Scene scene, Menu_Controller controller)

@@ -6,7 +6,7 @@ namespace Corvanta.Game.Screens;
 public static class ScreenCatalog
 {
     /// <summary>The screens a player moves between, by name.</summary>
-    public static readonly string[] GameScreens = [MenuScreen.Name, QuickMatchConfigScreen.Name, LeagueSelectTeamScreen.Name, LeagueScreen.Name, MatchLoaderScreen.Name, GameMatchScreen.Name, StoreScreen.Name];
+    public static readonly string[] GameScreens = [MenuScreen.Name, QuickMatchConfigScreen.Name, LeagueSelectTeamScreen.Name, LeagueScreen.Name, MatchLoaderScreen.Name, GameMatchScreen.Name, StoreScreen.Name, OptionsScreen.Name];
 
     public static void RegisterAll(Engine engine)
     {
@@ -21,5 +21,6 @@ public static class ScreenCatalog
         engine.Screens.Register(StoreScreen.Name, StoreScreen.Build);
         engine.Screens.Register(LeagueSelectTeamScreen.Name, LeagueSelectTeamScreen.Build);
         engine.Screens.Register(LeagueScreen.Name, LeagueScreen.Build);
+        engine.Screens.Register(OptionsScreen.Name, OptionsScreen.Build);
     }
 }

@@ -147,4 +147,24 @@ public static class UiKit
         handle.GameObject.AddComponent(new UIImage { Color = Ink, CornerRadius = size.Y, RaycastTarget = false });
         return rect.GameObject.AddComponent(new UISlider { Fill = fill, Handle = handle, Interactable = interactable, Value = 0.5f });
     }
+
+    /// <summary>A caption on the left and an on/off switch on the right: a gold track with the knob to the right while on.</summary>
+    public static UIToggle SwitchRow(Scene scene, GameObject card, string name, float y, string caption, bool on, float width = 640f)
+    {
+        var row = Node(scene, card, name + "Row", new(0.5f, 0.5f), new(0, y), new(width, 100)).GameObject;
+        Box(scene, row, "Band", new(0.5f, 0.5f), Vector2.Zero, new(width, 100), NavyInset, 20);
+        Label(scene, row, "Caption", new(0f, 0.5f), new(30 + ((width - 300) / 2f), 0), new(width - 300, 60), 40, caption, Ink, bold: true, align: TextAlignH.Left);
+
+        var track = Node(scene, row, name, new(1f, 0.5f), new(-110, 0), new(150, 70)).GameObject;
+        track.AddComponent(new UIImage { Color = new Color(58, 72, 96), CornerRadius = 35 });
+        Box(scene, track, "OffKnob", new(0.5f, 0.5f), new(-38, 0), new(56, 56), Muted, 28);
+        Label(scene, track, "Off", new(0.5f, 0.5f), new(26, 1), new(60, 40), 24, "NO", Muted, bold: true);
+        var onMark = Node(scene, track, "On", new(0.5f, 0.5f), Vector2.Zero, new(150, 70)).GameObject;
+        Box(scene, onMark, "Track", new(0.5f, 0.5f), Vector2.Zero, new(150, 70), Accent, 35);
+        Label(scene, onMark, "On", new(0.5f, 0.5f), new(-26, 1), new(60, 40), 24, "SÍ", Navy, bold: true);
+        Box(scene, onMark, "Knob", new(0.5f, 0.5f), new(38, 0), new(56, 56), Ink, 28);
+        var toggle = track.AddComponent(new UIToggle { Checkmark = onMark });
+        toggle.SetIsOnWithoutNotify(on);
+        return toggle;
+    }
 }

@@ -6,7 +6,7 @@ namespace Corvanta.Game.Shell;
 
 /// <summary>
 /// The main menu: signs the player in to the game services, starts the three modes, opens the
-/// store, the settings dialog with the music and sound switches, the leaderboard of matches
+/// store, the settings dialog with the music and sound switches and the way to the options, the leaderboard of matches
 /// won, sharing, rating, the privacy page and the publisher's other page, and quits.
 /// </summary>
 public sealed class Menu_Controller : Component
@@ -15,6 +15,7 @@ public sealed class Menu_Controller : Component
     public const string LeagueSelectTeamScreen = "League-Select-Team";
     public const string LeagueScreen = "League";
     public const string StoreScreen = "Store";
+    public const string OptionsScreen = "Opciones";
 
     /// <summary>What sharing hands on, before the store page's address.</summary>
     public const string ShareSentence = "Hola, me gustaría compartir con ustedes un juego increíble llamado \"" + GameInfo.Title + "\".";
@@ -148,6 +149,13 @@ public sealed class Menu_Controller : Component
     {
         Tap();
         settingsDialog?.Close();
+    }
+
+    /// <summary>The settings dialog's OPCIONES: the desktop's own options screen.</summary>
+    public void showOptions()
+    {
+        Tap();
+        Load(OptionsScreen);
     }
 
     public void toggleMusic() => musicManager?.ToggleMusic();

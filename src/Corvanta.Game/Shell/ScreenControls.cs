@@ -10,11 +10,13 @@ namespace Corvanta.Game.Shell;
 public static class ScreenControls
 {
     /// <summary>
-    /// The shown button called <paramref name="name"/>: on an object of that name or just under it
-    /// (a button's face sits under its holder). Other objects may share the name (the pitch has a
-    /// point called "Exit"), so buttons are looked for, not names. <paramref name="scratch"/> is reused.
+    /// The shown control (a button, or a slider or a switch) called <paramref name="name"/>: on an
+    /// object of that name or just under it (a button's face sits under its holder). Other objects
+    /// may share the name (the pitch has a point called "Exit"), so controls are looked for, not
+    /// names. <paramref name="scratch"/> is reused.
     /// </summary>
-    public static UIButton? Find(Engine engine, string name, List<UIButton> scratch)
+    public static T? Find<T>(Engine engine, string name, List<T> scratch)
+        where T : UISelectable
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(scratch);

@@ -46,6 +46,7 @@ public static class ShellServices
         var music = scene.Create(MusicObject);
         var source = music.AddComponent<AudioSource>();
         source.Loop = true;
+        source.Group = AudioGroup.Music;
         source.Clip = Content.SoundBank.MenuMusicLoop;
         music.AddComponent(new MusicManager { musicSource = source });
     }

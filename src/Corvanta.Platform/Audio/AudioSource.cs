@@ -16,6 +16,7 @@ public sealed class AudioSource : Component
     private float volume = 1f;
     private bool loop;
     private bool mute;
+    private AudioGroup group;
     private PlayState state;
     private double position;
 
@@ -73,6 +74,20 @@ public sealed class AudioSource : Component
             if (mute != value)
             {
                 mute = value;
+                ApplyVolume();
+            }
+        }
+    }
+
+    /// <summary>Which of the system's volumes scales this source (effects unless told).</summary>
+    public AudioGroup Group
+    {
+        get => group;
+        set
+        {
+            if (group != value)
+            {
+                group = value;
                 ApplyVolume();
             }
         }
@@ -201,7 +216,7 @@ public sealed class AudioSource : Component
     {
         if (voice != 0)
         {
-            system!.Backend.SetVolume(voice, system.EffectiveVolume(volume, mute));
+            system!.Backend.SetVolume(voice, system.EffectiveVolume(volume, mute, group));
         }
     }
 

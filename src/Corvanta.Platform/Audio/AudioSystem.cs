@@ -13,6 +13,8 @@ public sealed class AudioSystem
     private readonly List<AudioSource> sources = [];
     private readonly Dictionary<AudioClip, LoadedClip> clips = new(ClipCapacity);
     private float masterVolume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
     private bool muted;
 
     internal AudioSystem(IAudioBackend backend) => Backend = backend;
@@ -32,6 +34,20 @@ public sealed class AudioSystem
                 RefreshVolumes();
             }
         }
+    }
+
+    /// <summary>Scales the sources of <see cref="AudioGroup.Music"/>, 0..1.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => SetVolume(ref musicVolume, value);
+    }
+
+    /// <summary>Scales the sources of <see cref="AudioGroup.Effects"/>, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => SetVolume(ref effectsVolume, value);
     }
 
     /// <summary>Silences everything (the command line's --mute) without changing any source.</summary>
@@ -62,8 +78,8 @@ public sealed class AudioSystem
         }
     }
 
-    internal float EffectiveVolume(float volume, bool sourceMuted) =>
-        muted || sourceMuted ? 0f : volume * masterVolume;
+    internal float EffectiveVolume(float volume, bool sourceMuted, AudioGroup group) =>
+        muted || sourceMuted ? 0f : volume * masterVolume * (group == AudioGroup.Music ? musicVolume : effectsVolume);
 
     internal void Register(AudioSource source)
     {
@@ -132,6 +148,16 @@ public sealed class AudioSystem
         }
 
         Backend.Update();
+    }
+
+    private void SetVolume(ref float field, float value)
+    {
+        var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        if (clamped != field)
+        {
+            field = clamped;
+            RefreshVolumes();
+        }
     }
 
     private void RefreshVolumes()

@@ -84,6 +84,23 @@ public sealed class InputState
         SetAction(name, held);
     }
 
+    /// <summary>
+    /// Set by the game while it waits for "the next key or button": the host then reports the first
+    /// key and the first gamepad button that went down each frame by name (see
+    /// <see cref="ReportPressedKey"/>), before the frame runs.
+    /// </summary>
+    public bool ListeningForPress { get; set; }
+
+    /// <summary>The key that went down this frame while listening ("J", "Space", "LeftShift"); empty for none.</summary>
+    public string PressedKey { get; private set; } = string.Empty;
+
+    /// <summary>The gamepad button that went down this frame while listening ("A", "Start", "DPadLeft"); empty for none.</summary>
+    public string PressedButton { get; private set; } = string.Empty;
+
+    public void ReportPressedKey(string name) => PressedKey = name ?? string.Empty;
+
+    public void ReportPressedButton(string name) => PressedButton = name ?? string.Empty;
+
     /// <summary>Some action went down this frame.</summary>
     internal bool AnyActionPressed { get; private set; }
 
@@ -113,6 +130,8 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         AnyActionPressed = false;
+        PressedKey = string.Empty;
+        PressedButton = string.Empty;
         foreach (var a in actions.Values)
         {
             a.Pressed = false;

@@ -81,6 +81,9 @@ public sealed class SettingsStore
     /// <summary>Whether something changed since the last load or successful save.</summary>
     public bool HasUnsavedChanges => dirty;
 
+    /// <summary>Goes up on every change of a value, so a reader of many keys can skip frames where nothing moved.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>Called with each name in <see cref="SaveSteps"/> as the save passes it; tests throw from it to cut a save short.</summary>
     internal Action<string>? FaultAt { get; set; }
 
@@ -152,6 +155,7 @@ public sealed class SettingsStore
         strings.Remove(key);
         ints[key] = value;
         dirty = true;
+        Revision++;
     }
 
     /// <summary>The string under <paramref name="key"/>; the default when absent or holding an int.</summary>
@@ -173,6 +177,7 @@ public sealed class SettingsStore
         ints.Remove(key);
         strings[key] = value;
         dirty = true;
+        Revision++;
     }
 
     /// <summary>Whether the key holds a value of either kind.</summary>
@@ -205,6 +210,7 @@ public sealed class SettingsStore
         if (ints.Remove(key) | strings.Remove(key))
         {
             dirty = true;
+            Revision++;
         }
     }
 

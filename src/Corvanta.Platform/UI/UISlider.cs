@@ -12,6 +12,7 @@ public sealed class UISlider : UISelectable
     private float minValue;
     private float maxValue = 1f;
     private float value;
+    private float step;
 
     public event Action<float>? ValueChanged;
 
@@ -51,6 +52,20 @@ public sealed class UISlider : UISelectable
         set => Value = minValue + ((maxValue - minValue) * value);
     }
 
+    /// <summary>
+    /// Whole steps of the value (1 for a choice among a few); 0 moves freely. With a step the value
+    /// snaps to the nearest one and the focused slider's Left and Right move one step.
+    /// </summary>
+    public float Step
+    {
+        get => step;
+        set
+        {
+            step = float.IsFinite(value) && value > 0f ? value : 0f;
+            SetValue(this.value, notify: true);
+        }
+    }
+
     /// <summary>A child rectangle stretched from the left edge to the value.</summary>
     public UIRect? Fill { get; set; }
 
@@ -79,6 +94,11 @@ public sealed class UISlider : UISelectable
     private void SetValue(float newValue, bool notify)
     {
         newValue = float.IsFinite(newValue) ? Math.Clamp(newValue, minValue, maxValue) : minValue;
+        if (step > 0f)
+        {
+            newValue = Math.Min(maxValue, minValue + (MathF.Round((newValue - minValue) / step, MidpointRounding.AwayFromZero) * step));
+        }
+
         var changed = newValue != value;
         value = newValue;
         PlaceParts();

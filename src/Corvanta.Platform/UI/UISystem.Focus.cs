@@ -349,6 +349,12 @@ public sealed partial class UISystem
         if (focused is UISlider slider && d is NavDirection.Left or NavDirection.Right)
         {
             // Left and right belong to the slider while it has the focus; up and down leave it.
+            if (slider.Step > 0f)
+            {
+                slider.Value += d == NavDirection.Right ? slider.Step : -slider.Step;
+                return;
+            }
+
             var n = slider.NormalizedValue + (d == NavDirection.Right ? UINavigation.SliderStep : -UINavigation.SliderStep);
             slider.NormalizedValue = MathF.Round(Math.Clamp(n, 0f, 1f) * 1000f) / 1000f;
             return;

@@ -1,0 +1,7 @@
+namespace Corvanta.Game.Shell;
+
+public enum BindingDevice
+{
+    Keyboard,
+    Gamepad,
+}
