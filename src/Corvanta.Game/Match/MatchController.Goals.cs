@@ -36,6 +36,7 @@ public partial class MatchController
 
         FirstShootOK = false;
         Stats?.Goal(isHomeGoal);
+        Replay?.MarkGoal(isHomeGoal);
         if (gameController is { } director)
         {
             if (isHomeGoal)
@@ -58,8 +59,9 @@ public partial class MatchController
 
     /// <summary>
     /// 6.25 s from goal to live ball: celebration and the crowd, 0.5 s; the close-up on the
-    /// scorer, 3 s; everybody back with the conceding team on the ball, 2 s; the controls back,
-    /// 0.75 s; then play and the ball's latch are released.
+    /// scorer, 3 s; everybody back with the conceding team on the ball (and the replay, which
+    /// holds the match still while it plays), 2 s; the controls back, 0.75 s; then play and the
+    /// ball's latch are released.
     /// </summary>
     public IEnumerator<Wait> GoalScoredCoroutine(bool isHomeGoal) =>
         StepRoutine<MatchController>.Rent(goalRoutines, isHomeGoal ? HomeGoalScript : AwayGoalScript, this);
@@ -160,6 +162,9 @@ public partial class MatchController
         }
 
         director?.PlaySource(GameMatchController.RestartSignalSource);
+
+        // Everybody is in place: the replay plays now, on a held match that then goes on from here.
+        Replay?.Request();
     }
 
     private void SetGoalControls(bool shown)

@@ -92,6 +92,7 @@ public static partial class GameMatchScreen
         PenaltyDirections(hud, match);
         ShootOutMarkers(hud);
         CelebrationControls(hud);
+        Replay(hud, match);
         director.WaitAd = WaitAd(hud);
         hud.Buttons[ButtonSecondHalf].Click += director.StartSecondHalf;
         hud.Buttons[ButtonContinueLeague].Click += director.ContinueTournamentButton;
