@@ -90,6 +90,9 @@ public sealed class GoalReplay : Component
     /// <summary>The replay is on screen and the match held.</summary>
     public bool IsPlaying { get; private set; }
 
+    /// <summary>The match is held for the replay, or will be from the next frame: nothing should drive its controls.</summary>
+    public bool IsHolding => armed || IsPlaying;
+
     /// <summary>0 the broadcast view, 1 the low shot beside the goal.</summary>
     public int Shot { get; private set; }
 
@@ -105,7 +108,7 @@ public sealed class GoalReplay : Component
     /// <summary>Replays are wanted (the option, 1 when absent); read at every frame, so a change shows at once.</summary>
     public bool Wanted => Engine.Settings.GetInt(OptionKeys.Replays, 1) != 0;
 
-    /// <summary>Asks for the replay to end at the start of the next frame (the badge's button).</summary>
+    /// <summary>Asks for the replay to end with this frame (the badge's button).</summary>
     public void Skip() => skipRequested = IsPlaying || armed;
 
     /// <summary>A goal in open play: the recording runs on for <see cref="Tail"/>, then keeps it.</summary>
@@ -191,7 +194,20 @@ public sealed class GoalReplay : Component
     {
         if (IsPlaying)
         {
-            Advance(Engine.Time.UnscaledDeltaTime);
+            // It ends at the close of a held frame, so the next frame (and whatever drives the
+            // controls before it) finds the match as it was, and runs as if nothing had come between.
+            if (skipRequested || SkipPressed())
+            {
+                End();
+            }
+            else
+            {
+                Advance(Engine.Time.UnscaledDeltaTime);
+                if (finished)
+                {
+                    End();
+                }
+            }
         }
         else if (ShouldRecord())
         {
@@ -234,24 +250,27 @@ public sealed class GoalReplay : Component
         buffer.Ball(frame) = ReadBall();
     }
 
+    /// <summary>
+    /// The replay begins as a frame starts, before anything of that frame has run (and after
+    /// whatever plays in a person's place has seen the match is held), so the frames it holds
+    /// fall between two frames of the match.
+    /// </summary>
     private void OnFrameStarting()
     {
-        if (armed)
+        if (!armed)
         {
-            armed = false;
-            if (!skipRequested)
-            {
-                Begin();
-            }
-
-            skipRequested = false;
             return;
         }
 
-        if (IsPlaying && (finished || skipRequested || SkipPressed()))
+        armed = false;
+        if (skipRequested)
         {
-            End();
+            skipRequested = false;
+            wipeFrom = double.NegativeInfinity;
+            return;
         }
+
+        Begin();
     }
 
     private bool SkipPressed()
@@ -344,8 +363,7 @@ public sealed class GoalReplay : Component
         var ballPosition = ball.Position;
         if (Match?.BallTransform is { } bt)
         {
-            bt.LocalPosition = ball.Position;
-            bt.LocalRotation = ball.Rotation;
+            bt.RestoreLocal(ball.Position, ball.Rotation);
             ballPosition = bt.Position;
         }
 
@@ -424,16 +442,10 @@ public sealed class GoalReplay : Component
             }
         }
 
-        if (Match?.BallTransform is { } ball)
-        {
-            ball.LocalPosition = heldBall.Position;
-            ball.LocalRotation = heldBall.Rotation;
-        }
-
+        Match?.BallTransform?.RestoreLocal(heldBall.Position, heldBall.Rotation);
         if (Match?.gameController?.cameraSmoothFollow is { } view)
         {
-            view.Transform.LocalPosition = heldCamera.Position;
-            view.Transform.LocalRotation = heldCamera.Rotation;
+            view.Transform.RestoreLocal(heldCamera.Position, heldCamera.Rotation);
             view.positionID = heldShot;
             view.tempPosition = heldShotPosition;
             view.tempRotation = heldShotRotation;
@@ -462,16 +474,10 @@ public sealed class GoalReplay : Component
 
     private void Write(int figure, in ReplayBody body, ReadOnlySpan<AnimatorLayerState> layers)
     {
-        if (Root(figure) is { } root)
-        {
-            root.LocalPosition = body.Position;
-            root.LocalRotation = body.Rotation;
-        }
-
+        Root(figure)?.RestoreLocal(body.Position, body.Rotation);
         if (Model(figure) is { } model && model.LayerCount <= ReplayBuffer.MaxLayers && model.Controller is not null)
         {
-            model.Transform.LocalPosition = body.ModelPosition;
-            model.Transform.LocalRotation = body.ModelRotation;
+            model.Transform.RestoreLocal(body.ModelPosition, body.ModelRotation);
             model.SetLayers(layers);
         }
     }

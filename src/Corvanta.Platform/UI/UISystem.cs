@@ -180,7 +180,8 @@ public sealed partial class UISystem
         for (var i = actionHeld.Count - 1; i >= 0; i--)
         {
             var b = actionHeld[i];
-            if (input.GetActionUp(b.HeldAction!) || !input.GetAction(b.HeldAction!) || !StillReachable(b))
+            // A button disabled while held has already let go of its action (HeldAction is null).
+            if (b.HeldAction is not { } held || input.GetActionUp(held) || !input.GetAction(held) || !StillReachable(b))
             {
                 actionHeld.RemoveAt(i);
                 if (StillReachable(b))
