@@ -24,6 +24,12 @@ public static class Program
             return 0;
         }
 
+        if (args.Contains("replay"))
+        {
+            ReplayBench.Run(Console.Out);
+            return 0;
+        }
+
         if (args.Contains("openplay"))
         {
             OpenPlayBench.Run(Console.Out);
@@ -37,6 +43,7 @@ public static class Program
         OpenPlayBench.Run(Console.Out);
         MatchBench.Run(Console.Out);
         HudBench.Run(Console.Out);
+        ReplayBench.Run(Console.Out);
         return 0;
     }
 }
