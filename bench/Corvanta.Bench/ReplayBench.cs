@@ -44,11 +44,14 @@ public static class ReplayBench
         output.WriteLine($"  µs per frame recorded:       {sw.Elapsed.TotalMilliseconds * 1000 / frames:F3}");
         output.WriteLine($"  bytes allocated per frame:   {(double)allocated / frames:F1}");
 
-        // A fresh stretch of play for the replay to show, then a goal.
+        // A fresh stretch of play for the replay to show, then a goal: the whole goal sequence,
+        // from the goal to the ball back in play, and its held frames alone.
         host.RunSeconds(7);
         match.LastPlayerTouch = match.HomeTeamPlayers[9];
+        var goalBytes = GC.GetAllocatedBytesForCurrentThread();
         match.GoalScored(true);
         host.RunUntil(() => replay.IsPlaying, 60 * 10);
+        var begun = GC.GetAllocatedBytesForCurrentThread();
         var held = 0;
         before = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
@@ -62,5 +65,8 @@ public static class ReplayBench
         allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         output.WriteLine($"  µs per held frame (engine):  {sw.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, held):F1} over {held} frames");
         output.WriteLine($"  bytes per held frame:        {(double)allocated / Math.Max(1, held):F1}");
+        host.RunUntil(() => !replay.IsPlaying, 60 * 30);
+        host.RunUntil(() => !match.IsGoalScored, 60 * 10);
+        output.WriteLine($"  bytes over the goal sequence: {GC.GetAllocatedBytesForCurrentThread() - goalBytes} ({begun - goalBytes} to the replay's first frame)");
     }
 }
