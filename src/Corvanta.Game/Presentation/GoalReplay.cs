@@ -11,7 +11,7 @@ namespace Corvanta.Game.Presentation;
 /// The instant replay of a goal. Every frame of play goes into a <see cref="ReplayBuffer"/>:
 /// each footballer's and the referee's place, turn and animation, and the ball. Once everybody
 /// is back for the kick-off after a goal, the last seconds before it play again, first from the
-/// broadcast view, then its end slower from beside the goal, under a "REPETICIÓN" badge. The
+/// broadcast view, then its end slower from low behind the goal, under a "REPETICIÓN" badge. The
 /// match is held still meanwhile (time scale 0: no physics, no waits, no clock) and put back
 /// exactly as it stood when the replay began, so the kick-off that follows is the one there would
 /// have been without it. Any action key (or Enter, or the badge's button) skips it; the option
@@ -93,7 +93,7 @@ public sealed class GoalReplay : Component
     /// <summary>The match is held for the replay, or will be from the next frame: nothing should drive its controls.</summary>
     public bool IsHolding => armed || IsPlaying;
 
-    /// <summary>0 the broadcast view, 1 the low shot beside the goal.</summary>
+    /// <summary>0 the broadcast view, 1 the low shot behind the goal.</summary>
     public int Shot { get; private set; }
 
     /// <summary>The recorded (scaled) time shown now.</summary>
@@ -378,7 +378,7 @@ public sealed class GoalReplay : Component
         }
         else
         {
-            camera.BesideTheGoal(GoalPoint(ballPosition), ballPosition, dt);
+            camera.BehindTheGoal(GoalPoint(ballPosition), ballPosition, dt);
         }
 
         camera.Show(view);

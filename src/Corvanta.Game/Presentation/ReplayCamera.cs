@@ -5,17 +5,17 @@ namespace Corvanta.Game.Presentation;
 
 /// <summary>
 /// The replay's two shots, handed to the match camera as its free shot: the broadcast view
-/// following the recorded ball as it followed play, then a low shot from beside the goal the
-/// ball went into, turning after the ball.
+/// following the recorded ball as it followed play, then a low shot from behind the goal the
+/// ball went into, a little to the side the move came from, turning after the ball.
 /// </summary>
 public sealed class ReplayCamera
 {
-    /// <summary>The low shot stands this far behind the goal line, this far to the side of the goal's middle, this high.</summary>
-    public const float BehindGoal = 6f;
+    /// <summary>The low shot stands this far behind the goal line (the net between it and play), this far to the side of the goal's middle, this high.</summary>
+    public const float BehindGoal = 7f;
 
-    public const float BesideGoal = 9f;
+    public const float BesideGoal = 2.5f;
 
-    public const float LowHeight = 1.5f;
+    public const float LowHeight = 1.9f;
 
     /// <summary>Share of the gap to the ball's direction the low shot turns through per second.</summary>
     public const float TurnRate = 5f;
@@ -52,8 +52,8 @@ public sealed class ReplayCamera
         placed = true;
     }
 
-    /// <summary>Low beside the goal whose reference point is <paramref name="goal"/>, looking at <paramref name="ball"/>.</summary>
-    public void BesideTheGoal(Vector3 goal, Vector3 ball, float dt)
+    /// <summary>Low behind the goal whose reference point is <paramref name="goal"/>, looking at <paramref name="ball"/>.</summary>
+    public void BehindTheGoal(Vector3 goal, Vector3 ball, float dt)
     {
         var outward = goal.X >= 0f ? 1f : -1f;
         if (!placed)
