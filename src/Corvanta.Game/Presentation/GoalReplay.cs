@@ -81,6 +81,7 @@ public sealed class GoalReplay : Component
     private AnimatorLayerState[] heldLayers = [];
     private bool[][] heldTriggers = [];
     private float[] heldSpeeds = [];
+    private float[] heldNameSizes = [];
     private ReplayBody heldBall;
     private ReplayBody heldCamera;
     private int heldShot;
@@ -185,6 +186,7 @@ public sealed class GoalReplay : Component
         heldLayers = new AnimatorLayerState[FigureCount * ReplayBuffer.MaxLayers];
         heldTriggers = new bool[FigureCount][];
         heldSpeeds = new float[FigureCount];
+        heldNameSizes = new float[players.Length];
         Badge?.SetActive(false);
         Wipe?.GameObject.SetActive(false);
     }
@@ -299,7 +301,30 @@ public sealed class GoalReplay : Component
         playhead = firstShotFrom;
         camera.Cut();
         Badge?.SetActive(true);
+        ShowNames(false);
         Show();
+    }
+
+    /// <summary>The names over the footballers belong to live play: hidden over the replay, put back after.</summary>
+    private void ShowNames(bool shown)
+    {
+        for (var i = 0; i < players.Length; i++)
+        {
+            if (players[i].PlayerName is not { } label)
+            {
+                continue;
+            }
+
+            if (shown)
+            {
+                label.CharacterSize = heldNameSizes[i];
+            }
+            else
+            {
+                heldNameSizes[i] = label.CharacterSize;
+                label.CharacterSize = 0f;
+            }
+        }
     }
 
     private void End()
@@ -308,6 +333,7 @@ public sealed class GoalReplay : Component
         finished = false;
         skipRequested = false;
         Badge?.SetActive(false);
+        ShowNames(true);
         Restore();
         Engine.Time.TimeScale = savedTimeScale;
         Cover(Engine.Time.UnscaledTime);

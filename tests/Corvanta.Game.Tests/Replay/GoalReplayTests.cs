@@ -295,9 +295,10 @@ public sealed class GoalReplayTests
     }
 
     [Fact]
-    public void The_clock_and_the_goal_sequence_stand_still_while_the_replay_plays()
+    public void The_clock_and_the_goal_sequence_stand_still_and_the_names_hide_while_the_replay_plays()
     {
         var f = PlayThenScore(1);
+        var names = f.Home.Concat(f.Away).Select(p => p.PlayerName!.CharacterSize).ToArray();
         RunToReplay(f);
         var timer = f.Director.MatchTimer;
         var clock = f.Label(GameMatchController.LabelClock);
@@ -311,7 +312,11 @@ public sealed class GoalReplayTests
             Assert.Equal((timer, clock, time), (f.Director.MatchTimer, f.Label(GameMatchController.LabelClock), f.Engine.Time.Time));
             Assert.True(f.Match.IsGoalScored);
             Assert.False(f.PanelShown(GameMatchController.PanelControls));
+            Assert.All(f.Home.Concat(f.Away), p => Assert.Equal(0f, p.PlayerName!.CharacterSize));
         }
+
+        // The names over the footballers belong to live play: hidden over the replay, back after it.
+        Assert.Equal(names, f.Home.Concat(f.Away).Select(p => p.PlayerName!.CharacterSize));
 
         // Longer than the goal sequence itself: it was held, not played through.
         Assert.True(held * f.Host.FrameTime > 6.25 / MatchController.PlayTimeScale, $"{held} frames");
