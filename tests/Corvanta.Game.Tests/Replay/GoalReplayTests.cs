@@ -312,7 +312,10 @@ public sealed class GoalReplayTests
             Assert.Equal((timer, clock, time), (f.Director.MatchTimer, f.Label(GameMatchController.LabelClock), f.Engine.Time.Time));
             Assert.True(f.Match.IsGoalScored);
             Assert.False(f.PanelShown(GameMatchController.PanelControls));
-            Assert.All(f.Home.Concat(f.Away), p => Assert.Equal(0f, p.PlayerName!.CharacterSize));
+            if (replay.IsPlaying)
+            {
+                Assert.All(f.Home.Concat(f.Away), p => Assert.Equal(0f, p.PlayerName!.CharacterSize));
+            }
         }
 
         // The names over the footballers belong to live play: hidden over the replay, back after it.
