@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvanta.Game.Content;
 using Corvanta.Game.Match;
 using Corvanta.Game.Players;
@@ -65,6 +66,7 @@ public sealed class GoalReplay : Component
     private Action? onFrameStarting;
 
     private double goalTime = double.NaN;
+    private double shownGoalTime;
     private bool goalHome;
     private bool armed;
     private bool skipRequested;
@@ -85,8 +87,8 @@ public sealed class GoalReplay : Component
     private ReplayBody heldBall;
     private ReplayBody heldCamera;
     private int heldShot;
-    private System.Numerics.Vector3 heldShotPosition;
-    private System.Numerics.Quaternion heldShotRotation;
+    private Vector3 heldShotPosition;
+    private Quaternion heldShotRotation;
 
     /// <summary>The replay is on screen and the match held.</summary>
     public bool IsPlaying { get; private set; }
@@ -146,6 +148,8 @@ public sealed class GoalReplay : Component
         }
 
         secondShotFrom = Math.Max(firstShotFrom, goalTime - SecondShotLead);
+        shownGoalTime = goalTime;
+        goalTime = double.NaN;
         armed = true;
         skipRequested = false;
         Cover(Engine.Time.UnscaledTime);
@@ -411,16 +415,16 @@ public sealed class GoalReplay : Component
     }
 
     /// <summary>The reference point of the goal nearer the ball at the goal.</summary>
-    private System.Numerics.Vector3 GoalPoint(System.Numerics.Vector3 ball)
+    private Vector3 GoalPoint(Vector3 ball)
     {
-        var home = Match!.HomeGoalTransform.Length > 0 ? Match.HomeGoalTransform[0].Position : new System.Numerics.Vector3(-MatchLayout.GoalLineX, 0f, 0f);
-        var away = Match.AwayGoalTransform.Length > 0 ? Match.AwayGoalTransform[0].Position : new System.Numerics.Vector3(MatchLayout.GoalLineX, 0f, 0f);
+        var home = Match!.HomeGoalTransform.Length > 0 ? Match.HomeGoalTransform[0].Position : new Vector3(-MatchLayout.GoalLineX, 0f, 0f);
+        var away = Match.AwayGoalTransform.Length > 0 ? Match.AwayGoalTransform[0].Position : new Vector3(MatchLayout.GoalLineX, 0f, 0f);
         if (buffer is { Count: > 0 } b)
         {
-            ball = b.Ball(Math.Max(0, b.FrameAtOrBefore(goalTime))).Position;
+            ball = b.Ball(Math.Max(0, b.FrameAtOrBefore(shownGoalTime))).Position;
         }
 
-        return System.Numerics.Vector3.DistanceSquared(home, ball) <= System.Numerics.Vector3.DistanceSquared(away, ball) ? home : away;
+        return Vector3.DistanceSquared(home, ball) <= Vector3.DistanceSquared(away, ball) ? home : away;
     }
 
     /// <summary>Keeps the match as it stands, to be put back by <see cref="Restore"/>.</summary>
@@ -484,8 +488,8 @@ public sealed class GoalReplay : Component
         var body = new ReplayBody
         {
             Position = root?.LocalPosition ?? default,
-            Rotation = root?.LocalRotation ?? System.Numerics.Quaternion.Identity,
-            ModelRotation = System.Numerics.Quaternion.Identity,
+            Rotation = root?.LocalRotation ?? Quaternion.Identity,
+            ModelRotation = Quaternion.Identity,
         };
         layers.Clear();
         if (Model(figure) is { } model && model.LayerCount <= ReplayBuffer.MaxLayers)
@@ -509,7 +513,7 @@ public sealed class GoalReplay : Component
     }
 
     private ReplayBody ReadBall() => Match?.BallTransform is { } ball
-        ? new ReplayBody { Position = ball.LocalPosition, Rotation = ball.LocalRotation, ModelRotation = System.Numerics.Quaternion.Identity }
+        ? new ReplayBody { Position = ball.LocalPosition, Rotation = ball.LocalRotation, ModelRotation = Quaternion.Identity }
         : default;
 
     private Transform? Root(int figure) =>
