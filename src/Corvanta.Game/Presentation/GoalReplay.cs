@@ -18,7 +18,7 @@ namespace Corvanta.Game.Presentation;
 /// have been without it. Any action key (or Enter, or the badge's button) skips it; the option
 /// <see cref="OptionKeys.Replays"/> at 0 turns replays off, and the shoot-out has none.
 /// </summary>
-public sealed class GoalReplay : Component
+public sealed partial class GoalReplay : Component
 {
     public const string BadgeText = "REPETICIÓN";
 
@@ -309,28 +309,6 @@ public sealed class GoalReplay : Component
         Show();
     }
 
-    /// <summary>The names over the footballers belong to live play: hidden over the replay, put back after.</summary>
-    private void ShowNames(bool shown)
-    {
-        for (var i = 0; i < players.Length; i++)
-        {
-            if (players[i].PlayerName is not { } label)
-            {
-                continue;
-            }
-
-            if (shown)
-            {
-                label.CharacterSize = heldNameSizes[i];
-            }
-            else
-            {
-                heldNameSizes[i] = label.CharacterSize;
-                label.CharacterSize = 0f;
-            }
-        }
-    }
-
     private void End()
     {
         IsPlaying = false;
@@ -425,152 +403,5 @@ public sealed class GoalReplay : Component
         }
 
         return Vector3.DistanceSquared(home, ball) <= Vector3.DistanceSquared(away, ball) ? home : away;
-    }
-
-    /// <summary>Keeps the match as it stands, to be put back by <see cref="Restore"/>.</summary>
-    private void Hold()
-    {
-        for (var i = 0; i < FigureCount; i++)
-        {
-            heldBodies[i] = Read(i, heldLayers.AsSpan(i * ReplayBuffer.MaxLayers, ReplayBuffer.MaxLayers));
-            if (Model(i) is { } model)
-            {
-                if (heldTriggers[i]?.Length != model.TriggerCount)
-                {
-                    heldTriggers[i] = new bool[model.TriggerCount];
-                }
-
-                model.CopyTriggers(heldTriggers[i]);
-                heldSpeeds[i] = model.Speed;
-            }
-        }
-
-        heldBall = ReadBall();
-        if (Match?.gameController?.cameraSmoothFollow is { } view)
-        {
-            heldCamera = new ReplayBody { Position = view.Transform.LocalPosition, Rotation = view.Transform.LocalRotation };
-            heldShot = view.positionID;
-            heldShotPosition = view.tempPosition;
-            heldShotRotation = view.tempRotation;
-        }
-    }
-
-    private void Restore()
-    {
-        for (var i = 0; i < FigureCount; i++)
-        {
-            Write(i, heldBodies[i], heldLayers.AsSpan(i * ReplayBuffer.MaxLayers, ReplayBuffer.MaxLayers));
-            if (Model(i) is { } model)
-            {
-                if (heldTriggers[i] is { } triggers && triggers.Length == model.TriggerCount)
-                {
-                    model.SetTriggers(triggers);
-                }
-
-                model.Speed = heldSpeeds[i];
-                Rig(i, model)?.Resync();
-            }
-        }
-
-        Match?.BallTransform?.RestoreLocal(heldBall.Position, heldBall.Rotation);
-        if (Match?.gameController?.cameraSmoothFollow is { } view)
-        {
-            view.Transform.RestoreLocal(heldCamera.Position, heldCamera.Rotation);
-            view.positionID = heldShot;
-            view.tempPosition = heldShotPosition;
-            view.tempRotation = heldShotRotation;
-        }
-    }
-
-    private ReplayBody Read(int figure, Span<AnimatorLayerState> layers)
-    {
-        var root = Root(figure);
-        var body = new ReplayBody
-        {
-            Position = root?.LocalPosition ?? default,
-            Rotation = root?.LocalRotation ?? Quaternion.Identity,
-            ModelRotation = Quaternion.Identity,
-        };
-        layers.Clear();
-        if (Model(figure) is { } model && model.LayerCount <= ReplayBuffer.MaxLayers)
-        {
-            body.ModelPosition = model.Transform.LocalPosition;
-            body.ModelRotation = model.Transform.LocalRotation;
-            model.CopyLayers(layers);
-        }
-
-        return body;
-    }
-
-    private void Write(int figure, in ReplayBody body, ReadOnlySpan<AnimatorLayerState> layers)
-    {
-        Root(figure)?.RestoreLocal(body.Position, body.Rotation);
-        if (Model(figure) is { } model && model.LayerCount <= ReplayBuffer.MaxLayers && model.Controller is not null)
-        {
-            model.Transform.RestoreLocal(body.ModelPosition, body.ModelRotation);
-            model.SetLayers(layers);
-        }
-    }
-
-    private ReplayBody ReadBall() => Match?.BallTransform is { } ball
-        ? new ReplayBody { Position = ball.LocalPosition, Rotation = ball.LocalRotation, ModelRotation = Quaternion.Identity }
-        : default;
-
-    private Transform? Root(int figure) =>
-        figure < players.Length ? players[figure].Transform : Match?.gameController?.RefereeParent?.Transform;
-
-    private Animator? Model(int figure) =>
-        figure < players.Length ? players[figure].Model : Match?.gameController?.RefereeParent?.GetComponent<RefereeController>()?.refereeAnimator;
-
-    private FigureRig? Rig(int figure, Animator model)
-    {
-        if (rigs[figure] is { } cached && ReferenceEquals(cached.Animator, model))
-        {
-            return cached;
-        }
-
-        for (var t = model.Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<FigureRig>() is { } rig && ReferenceEquals(rig.Animator, model))
-            {
-                return rigs[figure] = rig;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The cover goes opaque now and clears over <see cref="WipeSeconds"/>.</summary>
-    private void Cover(double now)
-    {
-        wipeFrom = now;
-        ShowWipe(now);
-    }
-
-    private void ShowWipe(double now)
-    {
-        if (Wipe is null)
-        {
-            return;
-        }
-
-        var cover = 1.0 - ((now - wipeFrom) / WipeSeconds);
-        if (IsPlaying && Shot == 1)
-        {
-            // The end comes in under the cover too.
-            var left = (replayTo - playhead) / ((savedTimeScale > 0f ? savedTimeScale : MatchController.PlayTimeScale) * SecondShotSpeed);
-            cover = Math.Max(cover, 1.0 - (left / WipeSeconds));
-        }
-
-        var shown = cover > 0.0;
-        if (Wipe.GameObject.ActiveSelf != shown)
-        {
-            Wipe.GameObject.SetActive(shown);
-        }
-
-        if (shown)
-        {
-            Wipe.Color = Wipe.Color.WithAlpha((byte)Math.Clamp(cover * 255.0, 0.0, 255.0));
-        }
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class Animator
             throw new ArgumentException($"Need {playback.Length} layers.", nameof(from));
         }
 
+        // Every layer is checked before any is written, so a refused set leaves the animator as it was.
         for (var i = 0; i < playback.Length; i++)
         {
             ref readonly var s = ref from[i];
@@ -46,7 +47,11 @@ public sealed partial class Animator
             {
                 throw new ArgumentOutOfRangeException(nameof(from), $"Layer {i} has {states} states, not state {s.State} (from {s.PreviousState}).");
             }
+        }
 
+        for (var i = 0; i < playback.Length; i++)
+        {
+            ref readonly var s = ref from[i];
             playback[i] = new LayerPlayback
             {
                 Current = s.State,
