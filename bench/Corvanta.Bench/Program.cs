@@ -14,6 +14,7 @@ public static class Program
         ("match", MatchBench.Run),
         ("hud", HudBench.Run),
         ("storage", StorageBench.Run),
+        ("replay", ReplayBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -26,11 +26,14 @@ internal static class MatchCommand
           match [--matches N] [--seed S] [--duration D] [--home ID] [--away ID]
                 [--home-kit K] [--away-kit K] [--mode friendly|league|penalties]
                 [--player-home 0|1] [--play-pk 0|1] [--max-seconds T] [--difficulty 0|1|2]
+                [--replays 0|1]
                            whole matches on the match screen, one JSON line each, then a
-                           summary line with the computer's mean goal difference
+                           summary line with the computer's mean goal difference; goals are
+                           replayed only with --replays 1 (the match itself plays the same)
                            (stored keys: Prefs_Duration, QuickMatchHomeTeamID, QuickMatchAwayTeamID,
                            KitHomeTeamID, KitAwayTeamID, Prefs_Tournament, Prefs_Penalty_Kicks,
-                           IsPlayerHome, Prefs_PlayPK, Opt_Difficulty: 0 Fácil, 1 Normal, 2 Difícil),
+                           IsPlayerHome, Prefs_PlayPK, Opt_Difficulty: 0 Fácil, 1 Normal, 2 Difícil,
+                           Opt_Replays),
                            then a "summary" line. Figures:
                            wall_seconds the whole match, the screen's build included (load_seconds
                            of it); sim_speed = sim_seconds (frames at 60 a second) / wall_seconds;
@@ -105,6 +108,7 @@ internal static class MatchCommand
         settings.SetInt(SettingsKeys.IsPlayerHome, o.PlayerHome);
         settings.SetInt(SettingsKeys.PrefsPlayPK, o.PlayPK);
         settings.SetInt(OptionKeys.Difficulty, o.Difficulty);
+        settings.SetInt(OptionKeys.Replays, o.Replays);
         var wonBefore = settings.GetInt(SettingsKeys.MatchWonCount);
 
         var host = new HeadlessHost(seed, FrameTime, settings) { PreparesDraw = false };
@@ -361,6 +365,9 @@ internal static class MatchCommand
 
         public int Difficulty { get; private set; } = DifficultyProfile.NormalLevel;
 
+        /// <summary>No window watches the simulator's matches: replays are off unless asked for.</summary>
+        public int Replays { get; private set; }
+
         private static readonly Dictionary<string, string> Takes = new()
         {
             ["--matches"] = "a whole number above 0",
@@ -375,6 +382,7 @@ internal static class MatchCommand
             ["--play-pk"] = "0 or 1",
             ["--max-seconds"] = "a finite number of seconds above 0",
             ["--difficulty"] = "0, 1 or 2",
+            ["--replays"] = "0 or 1",
         };
 
         public bool Set(string name, string value, out string problem)
@@ -415,6 +423,9 @@ internal static class MatchCommand
                     return true;
                 case "--difficulty" when isInt && n is >= 0 and <= 2:
                     Difficulty = n;
+                    return true;
+                case "--replays" when isInt && n is 0 or 1:
+                    Replays = n;
                     return true;
                 case "--max-seconds" when OptionNumber.TryReal(value, 0, double.MaxValue, aboveMin: true, out var t):
                     MaxSeconds = t;

@@ -15,8 +15,9 @@ public sealed class LaunchOptions
           --screenshot PATH    save the last frame as a PNG when quitting
           --shot MOMENT[+S]=PATH
                                save a PNG S seconds (default 0) after a moment of the match:
-                               lineup, play, corner, goal, halftime, shootout (its directions
-                               offered), kick (the shoot-out's first kick), fulltime or ceremony
+                               lineup, play, corner, goal, replay (a goal's replay on screen),
+                               halftime, shootout (its directions offered), kick (the
+                               shoot-out's first kick), fulltime or ceremony
                                (repeatable; without --frames the game quits once all are saved);
                                a screen's name (Menu, Store, ...) is a moment too: once it shows
           --data-dir DIR       folder of the settings file, the log and F12 screenshots

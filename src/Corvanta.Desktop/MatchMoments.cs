@@ -130,6 +130,7 @@ internal sealed class MatchMoments
             "play" => match is { PlayingMatch: true },
             "corner" => match is { IsCorner: true },
             "goal" => camera is { positionID: SmoothFollow.FreeShot },
+            "replay" => match?.Replay is { IsPlaying: true },
             "halftime" => gui is not null && gui.objects.Length > GameMatchController.ObjectSecondHalfButton
                 && gui.objects[GameMatchController.ObjectSecondHalfButton] is { ActiveInHierarchy: true },
             "fulltime" => gui is not null && gui.activePanels.Contains(GameMatchController.PanelFullTime),

@@ -10,7 +10,7 @@ namespace Corvanta.Desktop;
 public sealed record StageShot(string Event, double DelaySeconds, string Path)
 {
     /// <summary>The moments a match screen reports, in the order a match reaches them.</summary>
-    public static readonly string[] Events = ["lineup", "play", "corner", "goal", "halftime", "shootout", "kick", "fulltime", "ceremony"];
+    public static readonly string[] Events = ["lineup", "play", "corner", "goal", "replay", "halftime", "shootout", "kick", "fulltime", "ceremony"];
 
     public static StageShot Parse(string text)
     {

@@ -178,6 +178,29 @@ public class UIInputTests
     }
 
     [Fact]
+    public void A_button_hidden_while_its_action_holds_it_lets_go_and_a_later_press_works()
+    {
+        var ui = new UIFixture();
+        var skip = ui.Button("skip", new(200, 200), new(100, 100));
+        skip.ActionName = "Skip";
+        var input = ui.Engine.Input;
+
+        input.SetAction("Skip", true);
+        ui.Host.Step();
+        skip.GameObject.SetActive(false);
+        ui.Host.Step();
+        input.SetAction("Skip", false);
+        ui.Host.Step();
+        skip.GameObject.SetActive(true);
+        Assert.Equal("skip:Down", ui.TakeJournal());
+
+        input.SetAction("Skip", true);
+        input.SetAction("Skip", false);
+        ui.Host.Step();
+        Assert.Equal("skip:Down skip:Up skip:Click", ui.TakeJournal());
+    }
+
+    [Fact]
     public void A_mapped_action_presses_its_button_drags_it_while_held_and_releasing_it_clicks()
     {
         var ui = new UIFixture();

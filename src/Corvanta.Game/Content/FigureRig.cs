@@ -100,6 +100,22 @@ public sealed class FigureRig : Component
         }
     }
 
+    /// <summary>
+    /// Takes the animator's moment again, as the last late update would have: after something
+    /// outside play (the replay) has put the animator back where it stood.
+    /// </summary>
+    public void Resync()
+    {
+        if (animator?.Controller is null)
+        {
+            return;
+        }
+
+        animator.Capture(moment);
+        holdStale = holdPoint is not null;
+        jointsStale = true;
+    }
+
     /// <summary>Places the holding point for the pose of the last late update, if it is not there yet. Call before reading it.</summary>
     public void RefreshHoldPoint()
     {

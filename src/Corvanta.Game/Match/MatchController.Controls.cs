@@ -130,6 +130,12 @@ public partial class MatchController
 
     public void ButtonPauseClick()
     {
+        if (Replay is { IsPlaying: true })
+        {
+            // The replay already holds the match; a pause on top would lose the time scale it keeps.
+            return;
+        }
+
         guiManager?.EnablePanel(PanelPause);
         Engine.Time.TimeScale = 0f;
         PauseAmbience();

@@ -42,6 +42,7 @@ public partial class MatchController
 
         FirstShootOK = false;
         Stats?.Goal(isHomeGoal);
+        Replay?.MarkGoal(isHomeGoal);
         if (gameController is { } director)
         {
             if (isHomeGoal)
@@ -64,8 +65,9 @@ public partial class MatchController
 
     /// <summary>
     /// 6.25 s from goal to live ball: celebration and the crowd, 0.5 s; the close-up on the
-    /// scorer, 3 s; everybody back with the conceding team on the ball, 2 s; the controls back,
-    /// 0.75 s; then play and the ball's latch are released.
+    /// scorer, 3 s; everybody back with the conceding team on the ball (and the replay, which
+    /// holds the match still while it plays), 2 s; the controls back, 0.75 s; then play and the
+    /// ball's latch are released.
     /// </summary>
     public IEnumerator<Wait> GoalScoredCoroutine(bool isHomeGoal) =>
         StepRoutine<MatchController>.Rent(goalRoutines, isHomeGoal ? HomeGoalScript : AwayGoalScript, this);
@@ -167,6 +169,9 @@ public partial class MatchController
         }
 
         director?.PlaySource(GameMatchController.RestartSignalSource);
+
+        // Everybody is in place: the replay plays now, on a held match that then goes on from here.
+        Replay?.Request();
     }
 
     private void SetGoalControls(bool shown)

@@ -37,6 +37,11 @@ public partial class MatchController : Component
     /// <summary>The screen's tally of the match, when it keeps one.</summary>
     public MatchStats? Stats => stats is { IsDestroyed: false } ? stats : stats = GetComponent<MatchStats>();
 
+    private GoalReplay? replay;
+
+    /// <summary>The replay of goals, when the screen has one.</summary>
+    public GoalReplay? Replay => replay is { IsDestroyed: false } ? replay : replay = GetComponent<GoalReplay>();
+
     /// <summary>How well the computer's side plays; the director sets the stored level before kick-off.</summary>
     public DifficultyProfile Difficulty = DifficultyProfile.Normal;
 

@@ -111,6 +111,12 @@ public sealed class Autopilot : Component
     /// <summary>Decides from the last frame's state and writes this frame's axes and actions.</summary>
     public void Drive()
     {
+        if ((Match is { IsDestroyed: false } held ? held : MatchController.instance)?.Replay is { IsHolding: true })
+        {
+            // A replay holds the match between two of its frames: a person would not play now.
+            return;
+        }
+
         var input = Engine.Input;
         shoot.Advance(input);
         pass.Advance(input);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Game.Match;
 using Corvanta.Game.Presentation;
 using Corvanta.Game.Screens;
+using Corvanta.Game.Shell;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Players;
@@ -27,6 +28,9 @@ public sealed class OpenPlay
         // Nothing is drawn: the figures keep only what play reads of their poses.
         Host = new HeadlessHost(seed) { PreparesDraw = false };
         var engine = Host.Engine;
+
+        // Goals are not replayed: nobody watches, and the frames counted are frames of play.
+        engine.Settings.SetInt(OptionKeys.Replays, 0);
         ScreenCatalog.RegisterAll(engine);
         Pilot = Autopilot.Attach(engine);
         engine.Screens.LoadImmediately(GameMatchScreen.Name);

@@ -138,6 +138,12 @@ public sealed class MatchWatcher : Component
         }
 
         pausedAtFrameStart = Paused;
+        if (Match?.Replay is { IsHolding: true })
+        {
+            // The replay holds the match between two of its frames; the watched side waits with it.
+            return;
+        }
+
         autopilot?.Drive();
         var reachable = Gui is { } gui && gui.activePanels.Contains(GameMatchController.PanelControls);
         shoot.Advance(input, Gui, reachable);

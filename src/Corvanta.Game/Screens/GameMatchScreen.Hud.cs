@@ -92,6 +92,7 @@ public static partial class GameMatchScreen
         PenaltyDirections(hud, match);
         ShootOutMarkers(hud);
         CelebrationControls(hud);
+        Replay(hud, match);
         director.WaitAd = WaitAd(hud);
         root.AddComponent(new IntroSkip { Director = director, Prompt = SkipPrompt(hud) });
         root.AddComponent(new HudFocus { Canvas = root.GetComponent<Canvas>(), FirstSelected = hud.Buttons[ButtonSecondHalf] });

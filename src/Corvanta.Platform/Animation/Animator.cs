@@ -14,7 +14,7 @@ namespace Corvanta.Platform;
 /// Deactivating the object returns the animator to its default states with no triggers set,
 /// unless <see cref="KeepStateOnDisable"/>.
 /// </summary>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
     // Frame times summed in floats fall a hair short of a clip's length; a clip that is within
     // this of its end has ended, so a 0.8 s clip at 60 frames a second ends on frame 48.

@@ -84,6 +84,18 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Puts back a local place and turn read earlier from <see cref="LocalPosition"/> and
+    /// <see cref="LocalRotation"/>, bit for bit: the turn is not normalised again, which could move
+    /// its last digits (and so whatever physics reads from it).
+    /// </summary>
+    public void RestoreLocal(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        MarkWorldDirty();
+    }
+
     public Vector3 LocalScale
     {
         get => localScale;

@@ -187,6 +187,7 @@ public sealed partial class UISystem
     private void ProcessActions(InputState input)
     {
         UpdateHeldActions(input, walked: true);
+
         actionsPressedThisFrame.Clear();
         var lowest = OwnerCanvasIndex();
         for (var i = entries.Count - 1; i >= 0; i--)

@@ -107,6 +107,9 @@ public sealed class DifficultyTests
         settings.SetInt(SettingsKeys.KitHomeTeamID, 0);
         settings.SetInt(SettingsKeys.KitAwayTeamID, 1);
         settings.SetInt(SettingsKeys.IsPlayerHome, 1);
+
+        // As in the simulator, nobody watches: goals are not replayed, so the frames count play alone.
+        settings.SetInt(OptionKeys.Replays, 0);
         if (difficulty is { } level)
         {
             settings.SetInt(OptionKeys.Difficulty, level);
