@@ -1,3 +1,5 @@
+using Corvanta.Platform;
+
 namespace Corvanta.Sim;
 
 /// <summary>Headless simulator: runs the game's real screens on the headless host and prints one JSON line per run.</summary>
@@ -26,7 +28,8 @@ public static class Program
         {LeagueCommand.Usage}
           --help, help     show this text
 
-        Every run is deterministic for its --seed.
+        Every run is deterministic for its --seed. Pictures (kits, crests, the stadium's) are
+        painted only when something reads their pixels, since nothing is drawn.
         """;
 
     public static int Main(string[] args)
@@ -36,6 +39,9 @@ public static class Program
             Console.WriteLine(Help);
             return args.Length == 0 ? 2 : 0;
         }
+
+        // Nothing here is ever drawn: a picture is painted only if something reads its pixels.
+        Texture2D.DeferPainting = true;
 
         if (args[0] == "teams")
         {

@@ -89,6 +89,11 @@ public static class CrestTextures
     public static Texture2D Create(CrestStyle style)
     {
         ArgumentNullException.ThrowIfNull(style);
+        return new Texture2D($"crest {Initials(style.Initials)}", Size, Size, t => Paint(style).CopyTo(t));
+    }
+
+    private static Raster Paint(CrestStyle style)
+    {
         var shape = style.NormalizedShape;
         var raster = new Raster(Size, Size);
         raster.Clear(Color.Clear);
@@ -138,7 +143,7 @@ public static class CrestTextures
             PixelFont.Draw(raster, initials, 64f, cy, cell, text, edge, 1.6f);
         }
 
-        return raster.ToTexture($"crest {initials}");
+        return raster;
     }
 
     /// <summary>Of white, near-black and the second colour, the one that reads best on the field.</summary>
