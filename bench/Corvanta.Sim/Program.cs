@@ -42,6 +42,7 @@ public static class Program
 
         // Nothing here is ever drawn: a picture is painted only if something reads its pixels.
         Texture2D.DeferPainting = true;
+        JitProfile.Start();
 
         if (args[0] == "teams")
         {
