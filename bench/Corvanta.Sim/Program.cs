@@ -28,8 +28,8 @@ public static class Program
         {LeagueCommand.Usage}
           --help, help     show this text
 
-        Every run is deterministic for its --seed. Pictures (kits, crests, the stadium's) are
-        painted only when something reads their pixels, since nothing is drawn.
+        Every run is deterministic for its --seed. Pictures (kits, crests, the stadium's) and the
+        long sounds are made only when something reads them, since nothing is drawn or heard.
         """;
 
     public static int Main(string[] args)
@@ -40,8 +40,10 @@ public static class Program
             return args.Length == 0 ? 2 : 0;
         }
 
-        // Nothing here is ever drawn: a picture is painted only if something reads its pixels.
+        // Nothing here is ever drawn or heard: a picture is painted, and a long sound made, only
+        // if something reads its pixels or samples.
         Texture2D.DeferPainting = true;
+        AudioClip.DeferSynthesis = true;
         JitProfile.Start();
 
         if (args[0] == "teams")
