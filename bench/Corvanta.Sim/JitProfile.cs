@@ -4,22 +4,25 @@ namespace Corvanta.Sim;
 
 /// <summary>
 /// Every method is compiled optimised at its first call, and at the start of a run that compiling
-/// is most of the first match. The runtime records which methods a run compiled, next to the
-/// tool, and the next run compiles them again on spare cores ahead of the first calls.
+/// is most of the first match. The runtime records which methods a run of a command compiled,
+/// next to the tool, and the next run of that command compiles them again on a spare core ahead
+/// of their first calls. Each command keeps its own record, since each runs different code.
 /// </summary>
 internal static class JitProfile
 {
-    public const string FileName = "corvanta-sim.jitprofile";
+    private static readonly string[] Commands = ["teams", "openplay", "shots", "flow", "league", "shootout", "match"];
 
-    public static void Start()
+    public static string FileName(string command) => $"corvanta-sim.{command}.jitprofile";
+
+    public static void Start(string command)
     {
         var folder = AppContext.BaseDirectory;
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        if (!Commands.Contains(command) || string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
         {
             return;
         }
 
         ProfileOptimization.SetProfileRoot(folder);
-        ProfileOptimization.StartProfile(FileName);
+        ProfileOptimization.StartProfile(FileName(command));
     }
 }

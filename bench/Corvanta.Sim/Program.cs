@@ -44,7 +44,7 @@ public static class Program
         // if something reads its pixels or samples.
         Texture2D.DeferPainting = true;
         AudioClip.DeferSynthesis = true;
-        JitProfile.Start();
+        JitProfile.Start(args[0]);
 
         if (args[0] == "teams")
         {
