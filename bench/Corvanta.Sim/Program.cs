@@ -1,4 +1,5 @@
 using Corvanta.Game.Data;
+using Corvanta.Platform;
 
 namespace Corvanta.Sim;
 
@@ -30,7 +31,8 @@ public static class Program
         {CrashCommand.Usage}
           --help, help     show this text
 
-        Every run is deterministic for its --seed.
+        Every run is deterministic for its --seed. Pictures (kits, crests, the stadium's) and the
+        long sounds are made only when something reads them, since nothing is drawn or heard.
         """;
 
     public static int Main(string[] args)
@@ -40,6 +42,12 @@ public static class Program
             Console.WriteLine(Help);
             return args.Length == 0 ? 2 : 0;
         }
+
+        // Nothing here is ever drawn or heard: a picture is painted, and a long sound made, only
+        // if something reads its pixels or samples.
+        Texture2D.DeferPainting = true;
+        AudioClip.DeferSynthesis = true;
+        JitProfile.Start(args[0]);
 
         if (args[0] == "teams")
         {

@@ -5,6 +5,50 @@ namespace Corvanta.Platform.Tests;
 public class AudioClipTests
 {
     [Theory]
+    [InlineData(1, 8000, 4)]
+    [InlineData(2, 22050, 3)]
+    public void A_deferred_clip_knows_its_length_before_its_samples_and_makes_them_once(int channels, int rate, int frames)
+    {
+        var runs = 0;
+        float[] Make()
+        {
+            runs++;
+            var s = new float[frames * channels];
+            for (var i = 0; i < s.Length; i++)
+            {
+                s[i] = (i % 3) - 1.2f;
+            }
+
+            return s;
+        }
+
+        var now = AudioClip.Synthesised("now", channels, rate, frames, Make);
+        var later = AudioClip.Deferred("later", channels, rate, frames, Make);
+
+        Assert.True(now.IsSynthesised);
+        Assert.False(later.IsSynthesised);
+        Assert.Equal(1, runs);
+        Assert.Equal((now.FrameCount, now.Length, now.Channels, now.SampleRate), (later.FrameCount, later.Length, later.Channels, later.SampleRate));
+        Assert.Equal(1, runs);
+
+        Assert.Equal(now.Samples.ToArray(), later.Samples.ToArray());
+        Assert.Equal(now.ToWavBytes(), later.ToWavBytes());
+        Assert.Equal(-1f, later.Samples[0]);
+        Assert.Equal(2, runs);
+    }
+
+    [Fact]
+    public void A_maker_that_breaks_its_promise_is_named_when_its_samples_are_read()
+    {
+        var wrongLength = AudioClip.Deferred("short", 1, 8000, 10, () => new float[9]);
+        var notANumber = AudioClip.Deferred("broken", 1, 8000, 2, () => [0f, float.NaN]);
+
+        Assert.Contains("'short'", Assert.Throws<ArgumentException>(() => wrongLength.Samples.Length).Message);
+        Assert.Contains("sample 1", Assert.Throws<ArgumentException>(() => notANumber.Samples.Length).Message);
+        Assert.Throws<ArgumentException>(() => AudioClip.Synthesised("eager", 1, 8000, 10, () => new float[9]));
+    }
+
+    [Theory]
     [InlineData(1, 8000, 0.25)]
     [InlineData(2, 44100, 0.1)]
     [InlineData(2, 22050, 0)]

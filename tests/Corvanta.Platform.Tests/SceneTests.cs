@@ -217,6 +217,44 @@ public class SceneTests
         AssertNear(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 1f, 0f)]
+    [InlineData(0f, 0f, -1f, 0f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(-1f, 0.2f, -0.1f, 0f, 1f, 0f)]
+    [InlineData(0.3f, -0.9f, 0.2f, 0f, 0f, 1f)]
+    [InlineData(0f, 1f, 0f, 0f, 1f, 0f)]
+    public void Look_rotation_is_the_rotation_matrix_s_quaternion_to_the_last_bit(float fx, float fy, float fz, float ux, float uy, float uz)
+    {
+        // Play is sensitive to the last bit of a turn: the short cut must match the long way exactly.
+        var random = new Random(7);
+        var cases = new List<(Vector3 Forward, Vector3 Up)> { (new Vector3(fx, fy, fz), new Vector3(ux, uy, uz)) };
+        for (var i = 0; i < 200; i++)
+        {
+            cases.Add((new Vector3((random.NextSingle() * 2f) - 1f, (random.NextSingle() * 0.4f) - 0.2f, (random.NextSingle() * 2f) - 1f), new Vector3(ux, uy, uz)));
+        }
+
+        foreach (var (forward, up) in cases)
+        {
+            Assert.Equal(LongWay(forward, up), QuaternionUtil.LookRotation(forward, up));
+        }
+
+        static Quaternion LongWay(Vector3 forward, Vector3 up)
+        {
+            var z = Vector3.Normalize(forward);
+            var x = Vector3.Cross(up, z);
+            if (x.LengthSquared() < 1e-12f)
+            {
+                x = Vector3.Cross(MathF.Abs(z.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, z);
+            }
+
+            x = Vector3.Normalize(x);
+            var y = Vector3.Cross(z, x);
+            var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+            return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        }
+    }
+
     [Fact]
     public void Rotate_towards_moves_at_most_the_given_angle_and_snaps_when_close()
     {

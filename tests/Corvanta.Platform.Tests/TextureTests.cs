@@ -40,3 +40,92 @@ public class TextureTests
         Assert.Equal(64, c.Fade(0.25f).A);
     }
 }
+
+public class DeferredTextureTests
+{
+    public static TheoryData<string> Painters => new() { "pixels", "rectangles", "direct" };
+
+    private static void Paint(string how, Texture2D t)
+    {
+        switch (how)
+        {
+            case "pixels":
+                for (var y = 0; y < t.Height; y++)
+                {
+                    for (var x = 0; x < t.Width; x++)
+                    {
+                        t.SetPixel(x, y, new Color((byte)(x * 40), (byte)(y * 60), 7, 255));
+                    }
+                }
+
+                break;
+            case "rectangles":
+                t.Fill(Color.White);
+                t.FillRect(1, 1, 2, 5, Color.Red);
+                break;
+            default:
+                t.Pixels.AsSpan().Fill(99);
+                t.MarkChanged();
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Painters))]
+    public void A_deferred_picture_is_painted_once_on_first_read_and_ends_up_as_an_immediate_one(string how)
+    {
+        var runs = 0;
+        var immediate = new Texture2D("now", 5, 3, t => Paint(how, t));
+        var later = Texture2D.Deferred("later", 5, 3, t =>
+        {
+            runs++;
+            Paint(how, t);
+        });
+
+        Assert.True(immediate.IsPainted);
+        Assert.False(later.IsPainted);
+        Assert.Equal(0, runs);
+        Assert.Equal((5, 3, "later"), (later.Width, later.Height, later.Name));
+        Assert.Equal(0, runs);
+
+        Assert.Equal(immediate.Version, later.Version);
+        Assert.Equal(immediate.Pixels, later.Pixels);
+        Assert.Equal(immediate.GetPixel(2, 1), later.GetPixel(2, 1));
+        Assert.True(later.IsPainted);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void A_write_to_an_unpainted_picture_lands_on_top_of_its_painting()
+    {
+        var t = Texture2D.Deferred("board", 4, 4, p => p.Fill(Color.Blue));
+
+        t.SetPixel(0, 0, Color.Red);
+        t.FillRect(3, 3, 1, 1, Color.Green);
+
+        Assert.Equal(Color.Red, t.GetPixel(0, 0));
+        Assert.Equal(Color.Green, t.GetPixel(3, 3));
+        Assert.Equal(Color.Blue, t.GetPixel(1, 2));
+        Assert.Equal(3, t.Version);
+    }
+
+    [Fact]
+    public void Readers_on_other_threads_wait_for_the_whole_painting()
+    {
+        var runs = 0;
+        var t = Texture2D.Deferred("shared", 64, 64, p =>
+        {
+            Interlocked.Increment(ref runs);
+            for (var y = 0; y < p.Height; y++)
+            {
+                p.FillRect(0, y, p.Width, 1, Color.White);
+            }
+        });
+
+        var seen = new Color[8];
+        Parallel.For(0, seen.Length, i => seen[i] = t.GetPixel(63, 63));
+
+        Assert.Equal(1, runs);
+        Assert.All(seen, c => Assert.Equal(Color.White, c));
+    }
+}

@@ -87,9 +87,10 @@ public static class BallDesigns
     }
 
     /// <summary>The design's picture, wrapped round the sphere by longitude (u) and from the top down (v).</summary>
-    public static Texture2D Create(int design)
+    public static Texture2D Create(int design) => new($"ball {design}", Width, Height, t => Paint(t, design));
+
+    private static void Paint(Texture2D t, int design)
     {
-        var t = new Texture2D($"ball {design}", Width, Height);
         for (var y = 0; y < Height; y++)
         {
             var theta = MathF.PI * (y + 0.5f) / Height;
@@ -100,8 +101,6 @@ public static class BallDesigns
                 t.SetPixel(x, y, ColorAt(design, d));
             }
         }
-
-        return t;
     }
 
     private static Color ColorAt(int design, Vector3 d)

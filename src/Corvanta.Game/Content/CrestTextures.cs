@@ -92,6 +92,11 @@ public static class CrestTextures
     public static Texture2D Create(CrestStyle style)
     {
         ArgumentNullException.ThrowIfNull(style);
+        return new Texture2D($"crest {Initials(style.Initials)}", Size, Size, t => Paint(style).CopyTo(t));
+    }
+
+    private static Raster Paint(CrestStyle style)
+    {
         var shape = style.NormalizedShape;
         var raster = new Raster(Size, Size);
         raster.Clear(Color.Clear);
@@ -149,7 +154,7 @@ public static class CrestTextures
             }
         }
 
-        return raster.ToTexture($"crest {initials}");
+        return raster;
     }
 
     /// <summary>Of white, near-black and the second colour, the one that reads best on the field.</summary>

@@ -23,9 +23,10 @@ public static class FaceTextures
     private static readonly Color BrowColor = new(52, 36, 26, 235);
     private static readonly Color LipColor = new(120, 60, 52, 190);
 
-    public static Texture2D Create(Color iris, string name)
+    public static Texture2D Create(Color iris, string name) => new(name, Width, Height, t => Paint(t, iris));
+
+    private static void Paint(Texture2D t, Color iris)
     {
-        var t = new Texture2D(name, Width, Height);
         for (var y = 0; y < 16; y++)
         {
             for (var x = 0; x < 16; x++)
@@ -72,6 +73,5 @@ public static class FaceTextures
                 t.SetPixel(x, y, d < 1f ? LipColor.Fade(Math.Clamp((1f - d) * 2.5f, 0f, 1f)) : Color.Clear);
             }
         }
-        return t;
     }
 }

@@ -34,7 +34,11 @@ public static class KitTextures
     public static Texture2D Create(KitStyle style)
     {
         ArgumentNullException.ThrowIfNull(style);
-        var t = new Texture2D($"kit {style.NormalizedPattern} {style.Primary} {style.Secondary}", KitLayout.Width, KitLayout.Height);
+        return new Texture2D($"kit {style.NormalizedPattern} {style.Primary} {style.Secondary}", KitLayout.Width, KitLayout.Height, t => Paint(t, style));
+    }
+
+    private static void Paint(Texture2D t, KitStyle style)
+    {
         var px = t.Pixels;
         var pattern = style.NormalizedPattern;
         Fill(px, KitLayout.ShirtPixels, (u, v) => Shade(ShirtColor(pattern, style, u, v), v));
@@ -43,7 +47,6 @@ public static class KitTextures
         Fill(px, KitLayout.SocksPixels, (u, v) => SockColor(style, v));
         Fill(px, KitLayout.TrimPixels, (u, v) => style.Secondary);
         t.MarkChanged();
-        return t;
     }
 
     /// <summary>The shirt's colour at (u, v) of its wrap, before shading: the pattern and the collar.</summary>

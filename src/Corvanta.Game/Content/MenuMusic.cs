@@ -18,12 +18,15 @@ public static class MenuMusic
 
     private static readonly int[] ArpeggioSteps = [0, 1, 2, 1, 0, 2, 1, 2];
 
+    /// <summary>Frames (left and right) of the whole loop.</summary>
+    public static int FrameCount => SoundSynth.Samples(60f / Tempo * 4f * Bars);
+
     /// <summary>Interleaved left/right samples of the whole loop.</summary>
     public static float[] Render()
     {
         var beat = 60f / Tempo;
         var bar = beat * 4f;
-        var frames = SoundSynth.Samples(bar * Bars);
+        var frames = FrameCount;
         var left = new float[frames];
         var right = new float[frames];
         var noise = new SoundSynth.Noise(44);

@@ -3,6 +3,7 @@ namespace Corvanta.Game.Content;
 public static partial class SoundBank
 {
     private const float CrowdLoopSeconds = 8f;
+    private const float CheerSeconds = 3.6f;
 
     /// <summary>
     /// The roar after a goal: a choir of voices on an open "ah" over a wash of noise, rising fast,
@@ -10,7 +11,7 @@ public static partial class SoundBank
     /// </summary>
     private static float[] MakeCheer()
     {
-        const float length = 3.6f;
+        const float length = CheerSeconds;
         var s = new float[SoundSynth.Samples(length)];
         var noise = new SoundSynth.Noise(21);
         var wash = SoundSynth.Biquad.BandPass(900f, 0.5f);

@@ -16,13 +16,13 @@ public static partial class SoundBank
     private static readonly Lazy<AudioClip> KickClip = new(() => Finish("kick", MakeKick(), EffectLoudness));
     private static readonly Lazy<AudioClip> WhistleClip = new(() => Finish("whistle", MakeWhistle([0.55f]), EffectLoudness));
     private static readonly Lazy<AudioClip> WhistleEndClip = new(() => Finish("whistle end", MakeWhistle([0.22f, 0.22f, 1.05f]), EffectLoudness));
-    private static readonly Lazy<AudioClip> CheerClip = new(() => Finish("goal cheer", MakeCheer(), EffectLoudness));
-    private static readonly Lazy<AudioClip> CrowdClip = new(() => FinishLoop("crowd", MakeCrowdLoop(), BedLoudness, 1));
+    private static readonly Lazy<AudioClip> CheerClip = new(() => Later("goal cheer", SoundSynth.Samples(CheerSeconds), () => Finish(MakeCheer(), EffectLoudness)));
+    private static readonly Lazy<AudioClip> CrowdClip = new(() => LaterLoop("crowd", 1, SoundSynth.Samples(CrowdLoopSeconds), MakeCrowdLoop));
     private static readonly Lazy<AudioClip> FrameClip = new(() => Finish("ball on the frame", MakeFrame(), EffectLoudness));
     private static readonly Lazy<AudioClip> TapClip = new(() => Finish("tap", MakeTap(), EffectLoudness));
     private static readonly Lazy<AudioClip> ErrorClip = new(() => Finish("error", MakeError(), EffectLoudness));
     private static readonly Lazy<AudioClip> CoinClip = new(() => Finish("coin", MakeCoin(), EffectLoudness));
-    private static readonly Lazy<AudioClip> MusicClip = new(() => FinishLoop("menu music", MenuMusic.Render(), BedLoudness, 2));
+    private static readonly Lazy<AudioClip> MusicClip = new(() => LaterLoop("menu music", 2, MenuMusic.FrameCount, MenuMusic.Render));
 
     /// <summary>The ball struck by a boot.</summary>
     public static AudioClip Kick => KickClip.Value;
@@ -57,17 +57,26 @@ public static partial class SoundBank
     /// <summary>Names of the clips that loop.</summary>
     public static bool IsLoop(AudioClip clip) => ReferenceEquals(clip, CrowdAmbience) || ReferenceEquals(clip, MenuMusicLoop);
 
-    private static AudioClip Finish(string name, float[] samples, float loudness)
+    private static AudioClip Finish(string name, float[] samples, float loudness) =>
+        AudioClip.FromSamples(name, Finish(samples, loudness), 1, SoundSynth.SampleRate);
+
+    private static float[] Finish(float[] samples, float loudness)
     {
         SoundSynth.Normalize(samples, loudness);
         SoundSynth.FadeEdges(samples);
-        return AudioClip.FromSamples(name, samples, 1, SoundSynth.SampleRate);
+        return samples;
     }
 
+    /// <summary>A long effect, made when first heard (or at once where sound plays: see <see cref="AudioClip.DeferSynthesis"/>).</summary>
+    private static AudioClip Later(string name, int frames, Func<float[]> make) =>
+        AudioClip.Synthesised(name, 1, SoundSynth.SampleRate, frames, make);
+
     /// <summary>A loop is made periodic by its maker; here it only gets its level.</summary>
-    private static AudioClip FinishLoop(string name, float[] samples, float loudness, int channels)
-    {
-        SoundSynth.Normalize(samples, loudness);
-        return AudioClip.FromSamples(name, samples, channels, SoundSynth.SampleRate);
-    }
+    private static AudioClip LaterLoop(string name, int channels, int frames, Func<float[]> make) =>
+        AudioClip.Synthesised(name, channels, SoundSynth.SampleRate, frames, () =>
+        {
+            var samples = make();
+            SoundSynth.Normalize(samples, BedLoudness);
+            return samples;
+        });
 }

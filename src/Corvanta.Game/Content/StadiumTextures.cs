@@ -49,10 +49,11 @@ public static class StadiumTextures
     /// <summary>Texels a side of the grass: one light and one dark band, laid on the pitch with square texels.</summary>
     public const int GrassSize = 256;
 
-    private static Texture2D Grass(SoundSynth.Noise noise)
+    private static Texture2D Grass(SoundSynth.Noise noise) => new("mown grass", GrassSize, GrassSize, t => PaintGrass(t, noise)) { Anisotropic = true };
+
+    private static void PaintGrass(Texture2D t, SoundSynth.Noise noise)
     {
         const int n = GrassSize;
-        var t = new Texture2D("mown grass", n, n) { Anisotropic = true };
         var light = new Vector3(0.34f, 0.6f, 0.25f);
         var dark = new Vector3(0.27f, 0.5f, 0.2f);
         var patches = TurfNoise(noise, n);
@@ -71,14 +72,17 @@ public static class StadiumTextures
                 t.SetPixel(x, y, Color.FromFloats(c.X + (v * 0.8f), c.Y + (v * 1.3f), c.Z + (v * 0.6f)));
             }
         }
-
-        return t;
     }
 
-    private static Texture2D Surround(SoundSynth.Noise noise)
+    private static Texture2D Surround(SoundSynth.Noise noise) => new("surround grass", SurroundSize, SurroundSize, t => PaintSurround(t, noise)) { Anisotropic = true };
+
+    private const int SurroundSize = 64;
+    private const int CrowdCellWidth = 128;
+    private const int CrowdCellHeight = 64;
+
+    private static void PaintSurround(Texture2D t, SoundSynth.Noise noise)
     {
-        const int n = 64;
-        var t = new Texture2D("surround grass", n, n) { Anisotropic = true };
+        const int n = SurroundSize;
         var patches = TurfNoise(noise, n);
         for (var y = 0; y < n; y++)
         {
@@ -88,8 +92,6 @@ public static class StadiumTextures
                 t.SetPixel(x, y, Color.FromFloats(0.25f + v, 0.45f + (v * 1.4f), 0.19f + v));
             }
         }
-
-        return t;
     }
 
     /// <summary>
@@ -145,9 +147,10 @@ public static class StadiumTextures
         return t;
     }
 
-    private static Texture2D Ads()
+    private static Texture2D Ads() => new("adverts", AdWidth, AdHeight * AdCount, PaintAds);
+
+    private static void PaintAds(Texture2D t)
     {
-        var t = new Texture2D("adverts", AdWidth, AdHeight * AdCount);
         for (var i = 0; i < AdCount; i++)
         {
             var (back, text, mark) = AdColors[i];
@@ -178,8 +181,6 @@ public static class StadiumTextures
             PixelFont.Draw(r, label, AdWidth / 2f, 29f, cell, text);
             r.CopyTo(t, 0, i * AdHeight);
         }
-
-        return t;
     }
 
     /// <summary>
@@ -187,11 +188,12 @@ public static class StadiumTextures
     /// the texture: shirts mostly in the home colours, some in the away colours, some neutral; a few
     /// arms raised, a few seats empty.
     /// </summary>
-    public static Texture2D Crowd(StadiumStyle style, int variants)
+    public static Texture2D Crowd(StadiumStyle style, int variants) => new("crowd", CrowdCellWidth, CrowdCellHeight * variants, t => PaintCrowd(t, style, variants)) { Anisotropic = true };
+
+    private static void PaintCrowd(Texture2D t, StadiumStyle style, int variants)
     {
-        const int w = 128;
-        const int h = 64;
-        var t = new Texture2D("crowd", w, h * variants) { Anisotropic = true };
+        const int w = CrowdCellWidth;
+        const int h = CrowdCellHeight;
         var noise = new SoundSynth.Noise(style.Seed + 101);
         Span<Color> skins = [new(242, 211, 188), new(217, 163, 126), new(192, 136, 99), new(158, 104, 71), new(110, 70, 45)];
         Span<Color> hair = [new(22, 17, 13), new(59, 37, 22), new(110, 71, 39), new(207, 165, 92), new(140, 138, 134)];
@@ -251,15 +253,18 @@ public static class StadiumTextures
 
             r.CopyTo(t, 0, v * h);
         }
-
-        return t;
     }
 
     /// <summary>The ceremony's backdrop: the title over the league's name, on a deep blue field with gold edges and stars.</summary>
-    public static Texture2D Banner(string leagueName)
+    public static Texture2D Banner(string leagueName) => new("ceremony banner", BannerWidth, BannerHeight, t => PaintBanner(leagueName).CopyTo(t));
+
+    private const int BannerWidth = 512;
+    private const int BannerHeight = 160;
+
+    private static Raster PaintBanner(string leagueName)
     {
-        const int w = 512;
-        const int h = 160;
+        const int w = BannerWidth;
+        const int h = BannerHeight;
         var r = new Raster(w, h);
         r.Clear(new Color(14, 28, 74));
         var gold = new Color(240, 190, 60);
@@ -273,7 +278,7 @@ public static class StadiumTextures
 
         PixelFont.Draw(r, "¡CAMPEONES!", w / 2f, 80f, 7f, Color.White, gold, 2f);
         PixelFont.Draw(r, leagueName, w / 2f, 128f, 3.4f, gold);
-        return r.ToTexture("ceremony banner");
+        return r;
     }
 
     /// <summary>A five-pointed star as the union of its five points' triangles and the centre.</summary>
