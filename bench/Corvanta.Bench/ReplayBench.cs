@@ -14,14 +14,7 @@ public static class ReplayBench
 {
     public static void Run(TextWriter output)
     {
-        MatchController.instance = null;
-        GUIManager.instance = null;
-        GameMatchController.instance = null;
-        var host = new HeadlessHost(seed: 5);
-        host.Engine.Screens.Register(GameMatchScreen.Name, GameMatchScreen.Build);
-        host.Engine.Screens.LoadImmediately(GameMatchScreen.Name);
-        host.RunUntil(() => MatchController.instance is { PlayingMatch: true }, 60 * 60);
-        host.RunSeconds(4);
+        var host = MatchInPlay.Start(5, 4);
         var match = MatchController.instance!;
         var replay = match.Replay!;
 
