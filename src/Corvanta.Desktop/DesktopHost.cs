@@ -160,6 +160,7 @@ internal sealed class DesktopHost
         var quality = new QualityOptions(settings, RenderQuality.Detect(rendererName), log);
         scene.ShadowMapSize = quality.Renderer == RendererKind.Hardware ? HardwareShadowMap : SoftwareShadowMap;
         scene.ShadowTaps = quality.Renderer == RendererKind.Hardware ? 4 : 1;
+        scene.WaitForPixels = options.BenchPhases;
         var inForce = quality.Current();
         var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();
@@ -243,9 +244,21 @@ internal sealed class DesktopHost
             var drawn = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             scene.Draw(engine, width, height);
+            if (options.BenchPhases)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlInfo.Finish();
+            }
+
             var sceneDone = clock.Elapsed.TotalSeconds;
             ui.Draw(engine, width, height);
             textures.EndFrame();
+            if (options.BenchPhases)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlInfo.Finish();
+            }
+
             var uiDone = clock.Elapsed.TotalSeconds;
             frames++;
             var inPlay = MatchMoments.InPlay;
@@ -272,7 +285,7 @@ internal sealed class DesktopHost
             changes.Frame(engine.Screens.ActiveScreenName, start * 1000.0, now * 1000.0);
             if (frames > WarmUpFrames)
             {
-                phases.Add(drawn - ticked, sceneDone - drawn, uiDone - sceneDone, now - uiDone);
+                phases.Add(drawn - ticked, sceneDone - drawn, scene.ShadowSeconds, scene.FilterSeconds, uiDone - sceneDone, now - uiDone);
             }
 
             if (startUpMilliseconds < 0)

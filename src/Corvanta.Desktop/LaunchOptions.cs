@@ -30,6 +30,9 @@ public sealed class LaunchOptions
           --bench-frames       uncapped frame rate; when quitting, print the frame time median,
                                95th percentile and maximum (of all frames and of the frames of
                                play), the garbage collections and the time to the first frame
+          --bench-phases       with --bench-frames, wait for the renderer's pixels at the end of
+                               each part of a frame, so each part's time includes its drawing
+                               (the frames get a little slower)
           --press NAME@SECONDS press the control with that object name (QuickMatch, Start, ...)
                                with the pointer once its screen has shown for SECONDS and the
                                control can be pressed (repeatable, in order); with --bench-frames
@@ -85,6 +88,9 @@ public sealed class LaunchOptions
 
     /// <summary>The game's debug lines reach the console too, not only the log file.</summary>
     public bool Verbose { get; private set; }
+
+    /// <summary>Each part of a frame waits for its pixels, so a software renderer's work is told apart.</summary>
+    public bool BenchPhases { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -168,6 +174,10 @@ public sealed class LaunchOptions
                         break;
                     case "--bench-frames":
                         o.BenchFrames = true;
+                        break;
+                    case "--bench-phases":
+                        o.BenchFrames = true;
+                        o.BenchPhases = true;
                         break;
                     case "--press":
                         o.Presses.Add(ScriptedPress.Parse(Value()));

@@ -100,6 +100,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Pieces of static scenery left out of this frame as out of view.</summary>
     public int StaticChunksCulled { get; private set; }
 
+    /// <summary>Waits for the renderer after the shadow map and the edge filter, so their times include their pixels.</summary>
+    public bool WaitForPixels { get; set; }
+
+    /// <summary>Seconds the last frame spent on the shadow map's depth pass.</summary>
+    public double ShadowSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame spent passing the picture through the edge filter.</summary>
+    public double FilterSeconds { get; private set; }
+
     public void Draw(Engine engine, int width, int height)
     {
         frame++;
@@ -142,9 +151,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         RebuildStaticIfChanged();
         FillDynamic(camPos, camRight, camUp, camForward, blobs: !shadows);
+        ShadowSeconds = 0;
+        FilterSeconds = 0;
         if (shadows)
         {
+            var started = Mark();
             DrawShadowMap(sunDir, camPos);
+            ShadowSeconds = Since(started);
         }
         else
         {
@@ -219,7 +232,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         if (EdgesFiltered)
         {
+            var started = Mark();
             edgeFilter!.End();
+            FilterSeconds = Since(started);
         }
 
         DrawScreenLabels(width, height);
@@ -258,6 +273,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         skyDome.Dispose();
         Raylib.MemFree(material.Maps);
     }
+
+    /// <summary>The clock at the start of a timed part, after the renderer has caught up when asked to.</summary>
+    private long Mark()
+    {
+        if (WaitForPixels)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlInfo.Finish();
+        }
+
+        return System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    private double Since(long started) => System.Diagnostics.Stopwatch.GetElapsedTime(started, Mark()).TotalSeconds;
 
     private void RebuildStaticIfChanged()
     {
