@@ -24,7 +24,9 @@ internal sealed class DesktopHost
 
     /// <summary>Anisotropic samples on the grass and the crowd with anti-aliasing on.</summary>
     private const int HardwareAnisotropy = 16;
-    private const int SoftwareAnisotropy = 4;
+
+    /// <summary>On llvmpipe four samples on the grass cost about 12 ms at 1280×720, five times the multisampling itself: trilinear there.</summary>
+    private const int SoftwareAnisotropy = 1;
 
     /// <summary>The pointer is reported in the UI's reference units.</summary>
     private static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
@@ -325,7 +327,7 @@ internal sealed class DesktopHost
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in play: {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
-            Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} (edge filter, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} ({AntiAliasingName(scene.AntiAliasing)}, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             foreach (var change in changes.Lines)
             {
                 Console.WriteLine($"bench screen change {change}");
@@ -338,6 +340,13 @@ internal sealed class DesktopHost
     }
 
     private static string OnOff(bool on) => on ? "on" : "off";
+
+    private static string AntiAliasingName(AntiAliasingMethod method) => method switch
+    {
+        AntiAliasingMethod.Multisampling => $"multisampling {MultisampleTarget.Samples}x",
+        AntiAliasingMethod.EdgeFilter => "edge filter",
+        _ => "none",
+    };
 
     private void RequestQuit(PosixSignalContext context)
     {

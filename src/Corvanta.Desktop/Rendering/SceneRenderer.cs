@@ -16,7 +16,8 @@ namespace Corvanta.Desktop;
 /// map of the figures, the ball and the goals; then static scenery from batches built once, small
 /// moving parts merged each frame into one mesh per texture, big meshes on their own, the sky where
 /// nothing else is, then blob shadows (with the shadow map off), transparent surfaces, particles and
-/// the 3D labels. With anti-aliasing on, the 3D picture passes through the edge filter.
+/// the 3D labels. With anti-aliasing on, the 3D picture is drawn multisampled and resolved onto
+/// the window, or passes through the edge filter where the driver has no multisampled framebuffer.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -45,6 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LitShader? shadowShader;
     private ShadowMap? shadowMap;
     private EdgeFilter? edgeFilter;
+    private MultisampleTarget? multisample;
+    private bool multisampleTried;
     private LitShader shader;
     private readonly TextureCache textures;
     private readonly GpuMeshCache meshes = new();
@@ -89,8 +92,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether the last frame drew the sun's shadow map (asked for, and the driver could).</summary>
     public bool ShadowsDrawn { get; private set; }
 
-    /// <summary>Whether the last frame's 3D picture went through the edge filter.</summary>
-    public bool EdgesFiltered { get; private set; }
+    /// <summary>How the last frame's 3D picture was smoothed, if at all.</summary>
+    public AntiAliasingMethod AntiAliasing { get; private set; }
 
     /// <summary>Vertices sent this frame through batches, for the benchmark line.</summary>
     public int BatchedVertices { get; private set; }
@@ -106,7 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Seconds the last frame spent on the shadow map's depth pass.</summary>
     public double ShadowSeconds { get; private set; }
 
-    /// <summary>Seconds the last frame spent passing the picture through the edge filter.</summary>
+    /// <summary>Seconds the last frame spent resolving its samples or passing the picture through the edge filter.</summary>
     public double FilterSeconds { get; private set; }
 
     public void Draw(Engine engine, int width, int height)
@@ -165,12 +168,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         // The shadow map is drawn first: a texture target cannot be drawn inside another.
-        EdgesFiltered = Quality.AntiAliasing;
-        if (EdgesFiltered)
+        if (Quality.AntiAliasing && !multisampleTried)
+        {
+            multisampleTried = true;
+            multisample = MultisampleTarget.TryCreate(width, height);
+        }
+
+        AntiAliasing = RenderQuality.AntiAliasingMethod(Quality.AntiAliasing, multisample is not null);
+        if (AntiAliasing == AntiAliasingMethod.Multisampling && !multisample!.Begin(width, height, ToRl(sky)))
+        {
+            multisample.Dispose();
+            multisample = null;
+            AntiAliasing = RenderQuality.AntiAliasingMethod(Quality.AntiAliasing, multisampleReady: false);
+        }
+
+        if (AntiAliasing == AntiAliasingMethod.EdgeFilter)
         {
             (edgeFilter ??= new EdgeFilter()).Begin(width, height, ToRl(sky));
         }
-        else
+        else if (AntiAliasing == AntiAliasingMethod.None)
         {
             Raylib.ClearBackground(ToRl(sky));
         }
@@ -230,10 +246,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
-        if (EdgesFiltered)
+        if (AntiAliasing != AntiAliasingMethod.None)
         {
             var started = Mark();
-            edgeFilter!.End();
+            if (AntiAliasing == AntiAliasingMethod.Multisampling)
+            {
+                multisample!.End();
+            }
+            else
+            {
+                edgeFilter!.End();
+            }
+
             FilterSeconds = Since(started);
         }
 
@@ -270,6 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowShader?.Dispose();
         shadowMap?.Dispose();
         edgeFilter?.Dispose();
+        multisample?.Dispose();
         skyDome.Dispose();
         Raylib.MemFree(material.Maps);
     }
