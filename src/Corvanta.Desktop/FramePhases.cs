@@ -2,7 +2,8 @@ namespace Corvanta.Desktop;
 
 /// <summary>
 /// Where a frame's time goes, for --bench-frames: the engine's tick, the shadow map's depth pass,
-/// the rest of the 3D scene, the edge filter's pass over it, the UI, and presenting (where a
+/// the rest of the 3D scene, the anti-aliasing's pass over it (the multisampled picture's resolve
+/// or the edge filter), the UI, and presenting (where a
 /// software renderer finishes its pixels unless the parts waited for theirs).
 /// </summary>
 public sealed class FramePhases
@@ -14,7 +15,7 @@ public sealed class FramePhases
     private readonly FrameStats ui = new();
     private readonly FrameStats present = new();
 
-    /// <summary>Adds one frame's parts, in seconds; the scene's time includes its shadow and filter passes.</summary>
+    /// <summary>Adds one frame's parts, in seconds; the scene's time includes its shadow and anti-aliasing passes.</summary>
     public void Add(double tickSeconds, double sceneSeconds, double shadowSeconds, double filterSeconds, double uiSeconds, double presentSeconds)
     {
         tick.Add(tickSeconds * 1000.0);
@@ -27,5 +28,5 @@ public sealed class FramePhases
 
     /// <summary>The median of each part.</summary>
     public string Summary() => FormattableString.Invariant(
-        $"median tick {tick.Percentile(0.5):F2} ms, shadow map {shadow.Percentile(0.5):F2} ms, scene {scene.Percentile(0.5):F2} ms, edge filter {filter.Percentile(0.5):F2} ms, UI {ui.Percentile(0.5):F2} ms, present {present.Percentile(0.5):F2} ms");
+        $"median tick {tick.Percentile(0.5):F2} ms, shadow map {shadow.Percentile(0.5):F2} ms, scene {scene.Percentile(0.5):F2} ms, anti-aliasing {filter.Percentile(0.5):F2} ms, UI {ui.Percentile(0.5):F2} ms, present {present.Percentile(0.5):F2} ms");
 }

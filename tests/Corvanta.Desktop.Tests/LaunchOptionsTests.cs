@@ -9,7 +9,7 @@ public sealed class LaunchOptionsTests
 
         Assert.Null(error);
         Assert.Equal(("Menu", false, 0, 1280, 720), (o.Screen, o.ScreenGiven, o.Frames, o.WindowWidth, o.WindowHeight));
-        Assert.False(o.Fullscreen || o.Mute || o.BenchFrames || o.Autopilot || o.Help || o.Verbose);
+        Assert.False(o.Fullscreen || o.Mute || o.BenchFrames || o.BenchPhases || o.Autopilot || o.Help || o.Verbose);
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.Seed);
     }
@@ -19,13 +19,14 @@ public sealed class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(
             ["--screen", "Sandbox", "--frames", "120", "--screenshot", "out/a.png", "--data-dir", "/tmp/x", "--seed", "42",
-             "--fullscreen", "--window", "800x600", "--mute", "--bench-frames", "--autopilot", "--verbose"],
+             "--fullscreen", "--window", "800x600", "--mute", "--bench-phases", "--autopilot", "--verbose"],
             out var error)!;
 
         Assert.Null(error);
         Assert.Equal(("Sandbox", true, 120, "out/a.png", "/tmp/x", 42UL), (o.Screen, o.ScreenGiven, o.Frames, o.ScreenshotPath, o.DataDirectory, o.Seed!.Value));
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
-        Assert.True(o.Fullscreen && o.Mute && o.BenchFrames && o.Autopilot && o.Verbose);
+        // Timing the parts of a frame is a way of benchmarking the frames.
+        Assert.True(o.Fullscreen && o.Mute && o.BenchFrames && o.BenchPhases && o.Autopilot && o.Verbose);
     }
 
     [Fact]
@@ -117,7 +118,7 @@ public sealed class LaunchOptionsTests
         var o = LaunchOptions.Parse(["--help"], out _)!;
 
         Assert.True(o.Help);
-        foreach (var option in (string[])["--screen", "--frames", "--screenshot", "--data-dir", "--set", "--seed", "--fullscreen", "--window", "--mute", "--bench-frames", "--autopilot", "--help"])
+        foreach (var option in (string[])["--screen", "--frames", "--screenshot", "--data-dir", "--set", "--seed", "--fullscreen", "--window", "--mute", "--bench-frames", "--bench-phases", "--autopilot", "--help"])
         {
             Assert.Contains(option, LaunchOptions.Usage, StringComparison.Ordinal);
         }

@@ -103,7 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Pieces of static scenery left out of this frame as out of view.</summary>
     public int StaticChunksCulled { get; private set; }
 
-    /// <summary>Waits for the renderer after the shadow map and the edge filter, so their times include their pixels.</summary>
+    /// <summary>Waits for the renderer around the shadow map and the anti-aliasing pass, so their times include their pixels.</summary>
     public bool WaitForPixels { get; set; }
 
     /// <summary>Seconds the last frame spent on the shadow map's depth pass.</summary>
