@@ -26,7 +26,9 @@ internal sealed class DesktopHost
 
     /// <summary>Anisotropic samples on the grass and the crowd with anti-aliasing on.</summary>
     private const int HardwareAnisotropy = 16;
-    private const int SoftwareAnisotropy = 4;
+
+    /// <summary>On llvmpipe four samples on the grass cost about 12 ms at 1280×720, five times the multisampling itself: trilinear there.</summary>
+    private const int SoftwareAnisotropy = 1;
 
     /// <summary>Frames after a screen shows by which the caches have freed what the one before used.</summary>
     private const int SettleFrames = 420;
@@ -206,6 +208,7 @@ internal sealed class DesktopHost
         var quality = new QualityOptions(settings, RenderQuality.Detect(rendererName), log);
         scene.ShadowMapSize = quality.Renderer == RendererKind.Hardware ? HardwareShadowMap : SoftwareShadowMap;
         scene.ShadowTaps = quality.Renderer == RendererKind.Hardware ? 4 : 1;
+        scene.WaitForPixels = options.BenchPhases;
         var inForce = quality.Current();
         var ui = new UiRenderer(text, textures);
         var stats = new FrameStats();
@@ -337,10 +340,22 @@ internal sealed class DesktopHost
                 Raylib.BeginDrawing();
                 drawing = true;
                 scene.Draw(engine, width, height);
+                if (options.BenchPhases)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    GlInfo.Finish();
+                }
+
                 sceneDone = clock.Elapsed.TotalSeconds;
                 ui.Draw(engine, width, height);
                 textures.EndFrame();
                 fonts.EndFrame();
+                if (options.BenchPhases)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    GlInfo.Finish();
+                }
+
                 uiDone = clock.Elapsed.TotalSeconds;
                 frames++;
                 inPlay = MatchMoments.InPlay;
@@ -412,7 +427,7 @@ internal sealed class DesktopHost
 
             if (frames > WarmUpFrames)
             {
-                phases.Add(drawn - ticked, sceneDone - drawn, uiDone - sceneDone, now - uiDone);
+                phases.Add(drawn - ticked, sceneDone - drawn, scene.ShadowSeconds, scene.FilterSeconds, uiDone - sceneDone, now - uiDone);
             }
 
             if (startUpMilliseconds < 0)
@@ -458,7 +473,7 @@ internal sealed class DesktopHost
             Console.WriteLine($"bench {screen} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {stats.Summary(WarmUpFrames)}; batched vertices {scene.BatchedVertices}, draw calls {scene.DrawCalls}, scenery pieces out of view {scene.StaticChunksCulled}");
             Console.WriteLine(FormattableString.Invariant($"bench {screen} in live play (ball in play, no restart or goal): {playStats.Figures()}"));
             Console.WriteLine($"bench {screen} frame parts: {phases.Summary()}");
-            Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} (edge filter, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, stored frame cap {(display.FrameLimit == 0 ? "none" : display.FrameLimit)} (uncapped while benchmarking)");
+            Console.WriteLine($"bench {screen} quality: renderer '{rendererName}' ({(quality.Renderer == RendererKind.Hardware ? "hardware" : "software")}), anti-aliasing {OnOff(inForce.AntiAliasing)} ({AntiAliasingName(scene.AntiAliasing)}, anisotropy {textures.Anisotropy}x), shadows {OnOff(inForce.Shadows)} (map {(inForce.Shadows ? $"{scene.ShadowMapSize}x{scene.ShadowMapSize}" : "none")}), {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, stored frame cap {(display.FrameLimit == 0 ? "none" : display.FrameLimit)} (uncapped while benchmarking)");
             if (coverage is { Frames: > 0 })
             {
                 Console.WriteLine($"bench {screen} view: {coverage.Summary()}");
@@ -486,6 +501,13 @@ internal sealed class DesktopHost
     }
 
     private static string OnOff(bool on) => on ? "on" : "off";
+
+    private static string AntiAliasingName(AntiAliasingMethod method) => method switch
+    {
+        AntiAliasingMethod.Multisampling => $"multisampling {MultisampleTarget.Samples}x",
+        AntiAliasingMethod.EdgeFilter => "edge filter",
+        _ => "none",
+    };
 
     /// <summary>
     /// For --bench-frames, as a screen gives way (a replayed match too): the most the process held

@@ -31,6 +31,9 @@ public sealed class LaunchOptions
           --bench-frames       uncapped frame rate; when quitting, print the frame time median,
                                95th percentile and maximum (of all frames and of the frames of
                                play), the garbage collections and the time to the first frame
+          --bench-phases       with --bench-frames, wait for the renderer's pixels at the end of
+                               each part of a frame, so each part's time includes its drawing
+                               (the frames get a little slower)
           --press NAME@SECONDS press the control with that object name (QuickMatch, Start, ...)
                                with the pointer once its screen has shown for SECONDS and the
                                control can be pressed (repeatable, in order); with --bench-frames
@@ -98,6 +101,9 @@ public sealed class LaunchOptions
 
     /// <summary>Game steps per drawn frame, each over the frame's real time.</summary>
     public int Speed { get; private set; } = 1;
+
+    /// <summary>Each part of a frame waits for its pixels, so a software renderer's work is told apart.</summary>
+    public bool BenchPhases { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -182,6 +188,10 @@ public sealed class LaunchOptions
                         break;
                     case "--bench-frames":
                         o.BenchFrames = true;
+                        break;
+                    case "--bench-phases":
+                        o.BenchFrames = true;
+                        o.BenchPhases = true;
                         break;
                     case "--press":
                         o.Presses.Add(ScriptedPress.Parse(Value()));

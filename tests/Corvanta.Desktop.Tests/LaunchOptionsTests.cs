@@ -9,7 +9,7 @@ public sealed class LaunchOptionsTests
 
         Assert.Null(error);
         Assert.Equal(("Menu", false, 0, 1280, 720), (o.Screen, o.ScreenGiven, o.Frames, o.WindowWidth, o.WindowHeight));
-        Assert.False(o.Fullscreen || o.Mute || o.BenchFrames || o.Autopilot || o.Help || o.Verbose);
+        Assert.False(o.Fullscreen || o.Mute || o.BenchFrames || o.BenchPhases || o.Autopilot || o.Help || o.Verbose);
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.Seed);
         Assert.Equal(1, o.Speed);
@@ -20,13 +20,14 @@ public sealed class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(
             ["--screen", "Sandbox", "--frames", "120", "--screenshot", "out/a.png", "--data-dir", "/tmp/x", "--seed", "42",
-             "--fullscreen", "--window", "800x600", "--mute", "--bench-frames", "--autopilot", "--verbose", "--speed", "4"],
+             "--fullscreen", "--window", "800x600", "--mute", "--bench-phases", "--autopilot", "--verbose", "--speed", "4"],
             out var error)!;
 
         Assert.Null(error);
         Assert.Equal(("Sandbox", true, 120, "out/a.png", "/tmp/x", 42UL), (o.Screen, o.ScreenGiven, o.Frames, o.ScreenshotPath, o.DataDirectory, o.Seed!.Value));
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
-        Assert.True(o.Fullscreen && o.Mute && o.BenchFrames && o.Autopilot && o.Verbose);
+        // Timing the parts of a frame is a way of benchmarking the frames.
+        Assert.True(o.Fullscreen && o.Mute && o.BenchFrames && o.BenchPhases && o.Autopilot && o.Verbose);
         Assert.Equal(4, o.Speed);
     }
 
@@ -121,7 +122,7 @@ public sealed class LaunchOptionsTests
         var o = LaunchOptions.Parse(["--help"], out _)!;
 
         Assert.True(o.Help);
-        foreach (var option in (string[])["--screen", "--frames", "--screenshot", "--data-dir", "--set", "--seed", "--fullscreen", "--window", "--mute", "--bench-frames", "--autopilot", "--speed", "--help"])
+        foreach (var option in (string[])["--screen", "--frames", "--screenshot", "--data-dir", "--set", "--seed", "--fullscreen", "--window", "--mute", "--bench-frames", "--bench-phases", "--autopilot", "--speed", "--help"])
         {
             Assert.Contains(option, LaunchOptions.Usage, StringComparison.Ordinal);
         }

@@ -38,6 +38,23 @@ public sealed class RenderQualityTests
     public void Stored_switches_override_the_renderers_defaults(RendererKind kind, int antiAliasing, int shadows, bool expectAntiAliasing, bool expectShadows) =>
         Assert.Equal(new QualitySettings(expectAntiAliasing, expectShadows), RenderQuality.Resolve(kind, antiAliasing, shadows));
 
+    [Theory]
+    // Multisampling wherever the driver gave a multisampled picture, on either kind of renderer.
+    [InlineData(RendererKind.Software, 1, true, AntiAliasingMethod.Multisampling)]
+    [InlineData(RendererKind.Hardware, int.MinValue, true, AntiAliasingMethod.Multisampling)]
+    // Without one the edge filter stands in.
+    [InlineData(RendererKind.Software, 1, false, AntiAliasingMethod.EdgeFilter)]
+    [InlineData(RendererKind.Hardware, int.MinValue, false, AntiAliasingMethod.EdgeFilter)]
+    // Off, by the setting or by the software renderer's default, draws neither.
+    [InlineData(RendererKind.Software, int.MinValue, true, AntiAliasingMethod.None)]
+    [InlineData(RendererKind.Hardware, 0, true, AntiAliasingMethod.None)]
+    [InlineData(RendererKind.Software, 0, false, AntiAliasingMethod.None)]
+    public void Anti_aliasing_is_drawn_by_multisampling_where_the_driver_can_and_by_the_filter_elsewhere(RendererKind kind, int antiAliasing, bool multisampleReady, AntiAliasingMethod expected)
+    {
+        var wanted = RenderQuality.Resolve(kind, antiAliasing, shadows: int.MinValue).AntiAliasing;
+        Assert.Equal(expected, RenderQuality.AntiAliasingMethod(wanted, multisampleReady));
+    }
+
     [Fact]
     public void A_change_in_the_settings_shows_on_the_next_read()
     {

@@ -50,6 +50,19 @@ internal static unsafe partial class GlInfo
         }
     }
 
+    /// <summary>Waits until every command sent so far has drawn its pixels (for timing the parts of a frame).</summary>
+    public static void Finish()
+    {
+        try
+        {
+            glFinish();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the library the parts' times are the submission alone.
+        }
+    }
+
     private static string Read(uint name)
     {
         try
@@ -86,6 +99,9 @@ internal static unsafe partial class GlInfo
 
     [LibraryImport(Library)]
     private static partial byte* glGetString(uint name);
+
+    [LibraryImport(Library)]
+    private static partial void glFinish();
 
     [LibraryImport(Library)]
     private static partial void glBindTexture(uint target, uint texture);

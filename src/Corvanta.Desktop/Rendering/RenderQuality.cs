@@ -7,6 +7,18 @@ public enum RendererKind
     Software,
 }
 
+/// <summary>How the 3D picture's edges are smoothed.</summary>
+public enum AntiAliasingMethod
+{
+    None,
+
+    /// <summary>Four samples a pixel, resolved onto the window: the cheap way where the driver has it.</summary>
+    Multisampling,
+
+    /// <summary>A pass over a copy of the finished picture, for drivers without multisampled framebuffers.</summary>
+    EdgeFilter,
+}
+
 /// <summary>The picture's costly extras as they are in force this frame.</summary>
 public readonly record struct QualitySettings(bool AntiAliasing, bool Shadows);
 
@@ -61,6 +73,12 @@ public static class RenderQuality
         var defaults = Defaults(kind);
         return new QualitySettings(Switch(antiAliasing, defaults.AntiAliasing), Switch(shadows, defaults.Shadows));
     }
+
+    /// <summary>The way anti-aliasing is drawn: multisampling where the driver gave a multisampled picture, else the edge filter.</summary>
+    public static AntiAliasingMethod AntiAliasingMethod(bool wanted, bool multisampleReady) =>
+        !wanted ? Desktop.AntiAliasingMethod.None
+        : multisampleReady ? Desktop.AntiAliasingMethod.Multisampling
+        : Desktop.AntiAliasingMethod.EdgeFilter;
 
     /// <summary>Whether a stored value is one of the two a switch holds.</summary>
     public static bool IsSwitch(int value) => value is 0 or 1;

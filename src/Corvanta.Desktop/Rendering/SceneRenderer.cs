@@ -16,7 +16,8 @@ namespace Corvanta.Desktop;
 /// map of the figures, the ball and the goals; then static scenery from batches built once, small
 /// moving parts merged each frame into one mesh per texture, big meshes on their own, the sky where
 /// nothing else is, then blob shadows (with the shadow map off), transparent surfaces, particles and
-/// the 3D labels. With anti-aliasing on, the 3D picture passes through the edge filter.
+/// the 3D labels. With anti-aliasing on, the 3D picture is drawn multisampled and resolved onto
+/// the window, or passes through the edge filter where the driver has no multisampled framebuffer.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -45,6 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LitShader? shadowShader;
     private ShadowMap? shadowMap;
     private EdgeFilter? edgeFilter;
+    private MultisampleTarget? multisample;
+    private bool multisampleTried;
     private LitShader shader;
     private readonly TextureCache textures;
     private readonly GpuMeshCache meshes = new();
@@ -100,8 +103,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether the last frame drew the sun's shadow map (asked for, and the driver could).</summary>
     public bool ShadowsDrawn { get; private set; }
 
-    /// <summary>Whether the last frame's 3D picture went through the edge filter.</summary>
-    public bool EdgesFiltered { get; private set; }
+    /// <summary>How the last frame's 3D picture was smoothed, if at all.</summary>
+    public AntiAliasingMethod AntiAliasing { get; private set; }
 
     /// <summary>Vertices sent this frame through batches, for the benchmark line.</summary>
     public int BatchedVertices { get; private set; }
@@ -113,6 +116,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Pieces of static scenery left out of this frame as out of view.</summary>
     public int StaticChunksCulled { get; private set; }
+
+    /// <summary>Waits for the renderer around the shadow map and the anti-aliasing pass, so their times include their pixels.</summary>
+    public bool WaitForPixels { get; set; }
+
+    /// <summary>Seconds the last frame spent on the shadow map's depth pass.</summary>
+    public double ShadowSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame spent resolving its samples or passing the picture through the edge filter.</summary>
+    public double FilterSeconds { get; private set; }
 
     public void Draw(Engine engine, int width, int height)
     {
@@ -156,9 +168,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         RebuildStaticIfChanged();
         FillDynamic(camPos, camRight, camUp, camForward, blobs: !shadows);
+        ShadowSeconds = 0;
+        FilterSeconds = 0;
         if (shadows)
         {
+            var started = Mark();
             DrawShadowMap(sunDir, camPos);
+            ShadowSeconds = Since(started);
         }
         else
         {
@@ -166,12 +182,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         // The shadow map is drawn first: a texture target cannot be drawn inside another.
-        EdgesFiltered = Quality.AntiAliasing;
-        if (EdgesFiltered)
+        if (Quality.AntiAliasing && !multisampleTried)
+        {
+            multisampleTried = true;
+            multisample = MultisampleTarget.TryCreate(width, height);
+        }
+
+        AntiAliasing = RenderQuality.AntiAliasingMethod(Quality.AntiAliasing, multisample is not null);
+        if (AntiAliasing == AntiAliasingMethod.Multisampling && !multisample!.Begin(width, height, ToRl(sky)))
+        {
+            multisample.Dispose();
+            multisample = null;
+            AntiAliasing = RenderQuality.AntiAliasingMethod(Quality.AntiAliasing, multisampleReady: false);
+        }
+
+        if (AntiAliasing == AntiAliasingMethod.EdgeFilter)
         {
             (edgeFilter ??= new EdgeFilter()).Begin(width, height, ToRl(sky));
         }
-        else
+        else if (AntiAliasing == AntiAliasingMethod.None)
         {
             Raylib.ClearBackground(ToRl(sky));
         }
@@ -231,9 +260,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
-        if (EdgesFiltered)
+        if (AntiAliasing != AntiAliasingMethod.None)
         {
-            edgeFilter!.End();
+            var started = Mark();
+            if (AntiAliasing == AntiAliasingMethod.Multisampling)
+            {
+                multisample!.End();
+            }
+            else
+            {
+                edgeFilter!.End();
+            }
+
+            FilterSeconds = Since(started);
         }
 
         DrawScreenLabels(width, height, camPos, camUp);
@@ -269,9 +308,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowShader?.Dispose();
         shadowMap?.Dispose();
         edgeFilter?.Dispose();
+        multisample?.Dispose();
         skyDome.Dispose();
         Raylib.MemFree(material.Maps);
     }
+
+    /// <summary>The clock at the start of a timed part, after the renderer has caught up when asked to.</summary>
+    private long Mark()
+    {
+        if (WaitForPixels)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlInfo.Finish();
+        }
+
+        return System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    private double Since(long started) => System.Diagnostics.Stopwatch.GetElapsedTime(started, Mark()).TotalSeconds;
 
     private void RebuildStaticIfChanged()
     {

@@ -102,16 +102,18 @@ public static partial class StadiumBuilder
             }
         }
 
-        var chalk = new Material(Color.FromFloats(0.94f, 0.95f, 0.93f), name: "lines");
+        // Blended over the grass: the strips' clear fringes keep far lines whole (see LineTexture).
+        var chalk = new Material(Color.FromFloats(0.94f, 0.95f, 0.93f), LineProfile.Value, "lines") { Transparent = true };
         Static(scene, parent, "Markings", b.Build("markings"), chalk);
     }
 
-    /// <summary>A painted line from a to b (on the ground plane, x and z).</summary>
+    /// <summary>A painted line from a to b (on the ground plane, x and z), with its fringe either side.</summary>
     private static void Strip(MeshBuilder b, Vector2 a, Vector2 c)
     {
         var along = Vector2.Normalize(c - a);
-        var side = new Vector2(-along.Y, along.X) * (LineWidth / 2f);
-        b.Quad(At(a - side), At(c - side), At(c + side), At(a + side), UvRect.Whole, Vector3.UnitY);
+        var side = new Vector2(-along.Y, along.X) * (LineStripWidth / 2f);
+        // Corners in the same turn as before, starting so that u runs across the strip.
+        b.Quad(At(a + side), At(a - side), At(c - side), At(c + side), Across, Vector3.UnitY);
     }
 
     /// <summary>The three lines of an area drawn from the goal line into the pitch.</summary>
@@ -125,20 +127,49 @@ public static partial class StadiumBuilder
 
     private static void Ring(MeshBuilder b, Vector2 centre, float radius, float from, float to, int segments)
     {
-        var inner = radius - (LineWidth / 2f);
-        var outer = radius + (LineWidth / 2f);
+        var inner = radius - (LineStripWidth / 2f);
+        var outer = radius + (LineStripWidth / 2f);
         for (var i = 0; i < segments; i++)
         {
             var a0 = from + ((to - from) * i / segments);
             var a1 = from + ((to - from) * (i + 1) / segments);
             var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
             var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
-            b.Quad(At(centre + (d0 * inner)), At(centre + (d1 * inner)), At(centre + (d1 * outer)), At(centre + (d0 * outer)), UvRect.Whole, Vector3.UnitY);
+            b.Quad(At(centre + (d0 * outer)), At(centre + (d0 * inner)), At(centre + (d1 * inner)), At(centre + (d1 * outer)), Across, Vector3.UnitY);
         }
     }
 
+    /// <summary>A spot takes the paint at the profile's middle all over.</summary>
     private static void Spot(MeshBuilder b, Vector2 centre, float radius) =>
-        b.Disc(At(centre), new Vector3(0f, 0f, radius), new Vector3(radius, 0f, 0f), 10, UvRect.Whole);
+        b.Disc(At(centre), new Vector3(0f, 0f, radius), new Vector3(radius, 0f, 0f), 10, new UvRect(0.5f, 0.5f, 0.5f, 0.5f));
+
+    /// <summary>
+    /// The paint across a strip of <see cref="LineStripWidth"/>: opaque over the line's own width in
+    /// the middle, clear beyond a short soft edge. Far away a strip only as wide as the paint is
+    /// thinner than a pixel and breaks into dashes; the wider strip still covers a pixel there, and
+    /// the smaller mipmaps spread the paint over it as a fainter, unbroken line. The texture does
+    /// not change along the strip (v is the same at both ends), so the mipmap follows the
+    /// squeeze across the line alone and needs no anisotropic filtering.
+    /// </summary>
+    private static Texture2D LineTexture()
+    {
+        const int across = 96;
+        const int rows = 4;
+        var t = new Texture2D("line profile", across, rows);
+        for (var x = 0; x < across; x++)
+        {
+            var offset = MathF.Abs(((x + 0.5f) / across) - 0.5f) * LineStripWidth;
+            var edge = Math.Clamp((offset - (LineWidth / 2f)) / LineSoftEdge, 0f, 1f);
+            var alpha = 1f - (edge * edge * (3f - (2f * edge)));
+            for (var y = 0; y < rows; y++)
+            {
+                // White even where clear, so the mipmaps do not darken the paint's edge.
+                t.SetPixel(x, y, Color.FromFloats(1f, 1f, 1f, alpha));
+            }
+        }
+
+        return t;
+    }
 
     private static Vector3 At(Vector2 p) => new(p.X, LineY, p.Y);
 

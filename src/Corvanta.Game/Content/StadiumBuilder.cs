@@ -16,8 +16,23 @@ public static partial class StadiumBuilder
     public const float GoalDepth = 2.2f;
     public const float PostRadius = 0.065f;
 
-    private const float LineWidth = 0.15f;
+    /// <summary>The paint's width.</summary>
+    internal const float LineWidth = 0.15f;
     private const float LineY = 0.012f;
+
+    /// <summary>Each line's strip is three times its paint: wide enough to cover a pixel on the far touch line.</summary>
+    internal const float LineStripWidth = 3f * LineWidth;
+
+    /// <summary>How far a strip reaches past its paint on either side.</summary>
+    internal const float LineFringe = (LineStripWidth - LineWidth) / 2f;
+
+    /// <summary>The paint's edge fades over this many metres, so near lines show no stair steps.</summary>
+    private const float LineSoftEdge = 0.03f;
+
+    /// <summary>The line texture's middle row, left to right across the strip.</summary>
+    private static readonly UvRect Across = new(0f, 0.5f, 1f, 0.5f);
+
+    private static readonly Lazy<Texture2D> LineProfile = new(LineTexture);
 
     public static Stadium Build(Scene scene, StadiumStyle? style = null, Transform? parent = null)
     {

@@ -21,12 +21,38 @@ public sealed class StadiumTests
             max = Vector3.Max(max, v);
         }
 
-        Assert.Equal(MatchLayout.GoalLineX, max.X, 0.1f);
-        Assert.Equal(-MatchLayout.GoalLineX, min.X, 0.1f);
-        Assert.Equal(MatchLayout.TouchLineZ, max.Z, 0.1f);
-        Assert.Equal(-MatchLayout.TouchLineZ, min.Z, 0.1f);
+        // The strips reach past the paint by their clear fringe.
+        Assert.Equal(MatchLayout.GoalLineX + StadiumBuilder.LineFringe, max.X, 0.1f);
+        Assert.Equal(-MatchLayout.GoalLineX - StadiumBuilder.LineFringe, min.X, 0.1f);
+        Assert.Equal(MatchLayout.TouchLineZ + StadiumBuilder.LineFringe, max.Z, 0.1f);
+        Assert.Equal(-MatchLayout.TouchLineZ - StadiumBuilder.LineFringe, min.Z, 0.1f);
         Assert.InRange(max.Y, 0.005f, 0.02f);
         Assert.True(markings.IsStatic);
+    }
+
+    [Theory]
+    // Across the strip from its middle, in metres: the paint, its soft edge, the clear fringe.
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(StadiumBuilder.LineWidth / 2f * 0.9f, 0.99f, 1f)]
+    [InlineData((StadiumBuilder.LineWidth / 2f) + 0.05f, 0f, 0.01f)]
+    [InlineData(StadiumBuilder.LineStripWidth / 2f * 0.98f, 0f, 0.01f)]
+    public void A_line_is_painted_in_the_middle_of_its_strip_and_clear_at_its_edges(float offset, float minAlpha, float maxAlpha)
+    {
+        var host = new HeadlessHost();
+        var stadium = StadiumBuilder.Build(host.Engine.ActiveScene);
+        var markings = stadium.Root.Transform.Children.First(t => t.Name == "Markings").GameObject.GetComponent<MeshRenderer>()!;
+        var chalk = markings.Materials[0];
+        Assert.True(chalk.Transparent);
+        var profile = chalk.MainTexture!;
+
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var x = (int)(((side * offset / StadiumBuilder.LineStripWidth) + 0.5f) * profile.Width);
+            Assert.InRange(profile.GetPixel(Math.Clamp(x, 0, profile.Width - 1), 0).A / 255f, minAlpha, maxAlpha);
+        }
+
+        // One row of the texture all along every strip: its mipmaps follow the squeeze across the line alone.
+        Assert.All(markings.Mesh!.UVs, uv => Assert.Equal(0.5f, uv.Y));
     }
 
     [Fact]

@@ -146,8 +146,11 @@ public sealed class MatchStadiumTests
         var stadium = f.Engine.ActiveScene.Roots.First(r => r.Name == "Stadium").Transform;
 
         var (min, max) = WorldBounds(stadium.Find("Markings")!.GameObject.GetComponent<MeshRenderer>()!);
-        Assert.Equal((-MatchLayout.GoalLineX, MatchLayout.GoalLineX), (min.X, max.X), Near(0.1f));
-        Assert.Equal((-MatchLayout.TouchLineZ, MatchLayout.TouchLineZ), (min.Z, max.Z), Near(0.1f));
+        // The strips reach past the paint by their clear fringe.
+        const float x = MatchLayout.GoalLineX + StadiumBuilder.LineFringe;
+        const float z = MatchLayout.TouchLineZ + StadiumBuilder.LineFringe;
+        Assert.Equal((-x, x), (min.X, max.X), Near(0.1f));
+        Assert.Equal((-z, z), (min.Z, max.Z), Near(0.1f));
 
         var (faceMin, faceMax) = WorldBounds(stadium.Find("Board faces")!.GameObject.GetComponent<MeshRenderer>()!);
         Assert.Equal((-GameMatchScreen.BoardZ, GameMatchScreen.BoardZ), (faceMin.Z, faceMax.Z), Near(0.05f));
