@@ -3,15 +3,13 @@ namespace Corvanta.Desktop.Tests;
 /// <summary>Anti-aliasing in a real window: drawn by multisampling, it softens the edges and leaves the rest of the picture as it was.</summary>
 public sealed class AntiAliasingWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
-
     [SkippableFact]
     public void Multisampling_softens_the_edges_and_nothing_else()
     {
         Skip.IfNot(GameProcess.HasDisplay, "No X display (DISPLAY is not set): the window test needs one; run under xvfb-run.");
         using var temp = new TempFolder();
-        var off = Shot(temp.Path, antiAliasing: 0);
-        var on = Shot(temp.Path, antiAliasing: 1);
+        var off = ShowroomQualityShot.Take(temp.Path, shadows: 0, antiAliasing: 0);
+        var on = ShowroomQualityShot.Take(temp.Path, shadows: 0, antiAliasing: 1);
         Assert.Contains("anti-aliasing off (none", off.Output, StringComparison.Ordinal);
         Assert.Contains("anti-aliasing on (multisampling 4x", on.Output, StringComparison.Ordinal);
 
@@ -24,8 +22,8 @@ public sealed class AntiAliasingWindowTests
         {
             for (var x = 0; x < before.Width; x++)
             {
-                var a = Luma(before[x, y]);
-                var b = Luma(after[x, y]);
+                var a = ShowroomQualityShot.Luma(before[x, y]);
+                var b = ShowroomQualityShot.Luma(after[x, y]);
                 lumaBefore += a;
                 lumaAfter += b;
                 if (Math.Abs(a - b) > 12)
@@ -41,19 +39,4 @@ public sealed class AntiAliasingWindowTests
         Assert.True(changed < pixels / 10, $"{changed} of {pixels} pixels changed: more than the edges");
         Assert.True(Math.Abs(lumaAfter - lumaBefore) < 0.01 * lumaBefore, $"the picture's brightness went from {lumaBefore / pixels:F1} to {lumaAfter / pixels:F1}");
     }
-
-    private static (string Path, string Output) Shot(string folder, int antiAliasing)
-    {
-        var path = System.IO.Path.Combine(folder, $"aa-{antiAliasing}.png");
-        var run = GameProcess.Run(
-            folder,
-            Timeout,
-            "--screen", "Showroom", "--set", "Showroom.View=0", "--set", "Showroom.Time=50",
-            "--set", "Opt_Shadows=0", "--set", $"Opt_AntiAliasing={antiAliasing}",
-            "--frames", "40", "--bench-frames", "--screenshot", path, "--data-dir", System.IO.Path.Combine(folder, $"data-{antiAliasing}"), "--mute", "--seed", "3");
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        return (path, run.Output);
-    }
-
-    private static double Luma((byte R, byte G, byte B) c) => (0.299 * c.R) + (0.587 * c.G) + (0.114 * c.B);
 }

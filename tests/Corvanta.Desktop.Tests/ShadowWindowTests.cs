@@ -3,15 +3,13 @@ namespace Corvanta.Desktop.Tests;
 /// <summary>The sun's shadow map in a real window: the grass darkens beside the footballers and nowhere else.</summary>
 public sealed class ShadowWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
-
     [SkippableFact]
     public void With_shadows_on_the_grass_by_the_footballers_darkens_and_open_grass_does_not()
     {
         Skip.IfNot(GameProcess.HasDisplay, "No X display (DISPLAY is not set): the window test needs one; run under xvfb-run.");
         using var temp = new TempFolder();
-        var off = Shot(temp.Path, shadows: 0);
-        var on = Shot(temp.Path, shadows: 1);
+        var off = ShowroomQualityShot.Take(temp.Path, shadows: 0, antiAliasing: 0);
+        var on = ShowroomQualityShot.Take(temp.Path, shadows: 1, antiAliasing: 0);
         Assert.Contains("shadows on (map 1024x1024)", on.Output, StringComparison.Ordinal);
         Assert.Contains("shadows off", off.Output, StringComparison.Ordinal);
 
@@ -28,7 +26,7 @@ public sealed class ShadowWindowTests
                 var (r0, g0, b0) = before[x, y];
                 var (r1, g1, b1) = after[x, y];
                 var grass = g0 > r0 + 20 && g0 > b0 + 20;
-                if (grass && Luma(r1, g1, b1) < 0.75 * Luma(r0, g0, b0))
+                if (grass && ShowroomQualityShot.Luma((r1, g1, b1)) < 0.75 * ShowroomQualityShot.Luma((r0, g0, b0)))
                 {
                     shaded++;
                 }
@@ -41,21 +39,6 @@ public sealed class ShadowWindowTests
         Assert.True(Math.Abs(openAfter - openBefore) < 0.04 * openBefore, $"open grass went from {openBefore:F1} to {openAfter:F1}");
     }
 
-    private static (string Path, string Output) Shot(string folder, int shadows)
-    {
-        var path = System.IO.Path.Combine(folder, $"shadows-{shadows}.png");
-        var run = GameProcess.Run(
-            folder,
-            Timeout,
-            "--screen", "Showroom", "--set", "Showroom.View=0", "--set", "Showroom.Time=50",
-            "--set", $"Opt_Shadows={shadows}", "--set", "Opt_AntiAliasing=0",
-            "--frames", "40", "--bench-frames", "--screenshot", path, "--data-dir", System.IO.Path.Combine(folder, $"data-{shadows}"), "--mute", "--seed", "3");
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        return (path, run.Output);
-    }
-
-    private static double Luma(byte r, byte g, byte b) => (0.299 * r) + (0.587 * g) + (0.114 * b);
-
     private static double MeanLuma(PngImage image, int x0, int y0, int x1, int y1)
     {
         double sum = 0;
@@ -63,8 +46,7 @@ public sealed class ShadowWindowTests
         {
             for (var x = x0; x < x1; x++)
             {
-                var (r, g, b) = image[x, y];
-                sum += Luma(r, g, b);
+                sum += ShowroomQualityShot.Luma(image[x, y]);
             }
         }
 
