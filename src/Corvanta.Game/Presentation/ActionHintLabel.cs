@@ -18,6 +18,7 @@ public sealed class ActionHintLabel : Component
 
     protected override void OnEnable() => Refresh();
 
+    [PresentationOnly]
     protected override void LateUpdate() => Refresh();
 
     private void Refresh()

@@ -39,6 +39,7 @@ public sealed class LabelMirror : Component
     // Shown again after a while hidden: up to date on its first frame back.
     protected override void OnEnable() => Refresh();
 
+    [PresentationOnly]
     protected override void LateUpdate() => Refresh();
 
     private void Refresh()

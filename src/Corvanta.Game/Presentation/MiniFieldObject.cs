@@ -33,6 +33,7 @@ public sealed class MiniFieldObject : Component
         thisRect = UIRect.Of(GameObject);
     }
 
+    [PresentationOnly]
     protected override void Update()
     {
         if (matchController is not { PlayingMatch: true } || TargetObjectTransform is null || thisRect is null)

@@ -21,6 +21,7 @@ public sealed class MiniFieldView : Component
         matchController ??= MatchController.instance;
     }
 
+    [PresentationOnly]
     protected override void LateUpdate()
     {
         var match = matchController;

@@ -24,6 +24,7 @@ public sealed class PenaltyPrompt : Component
     // The panel is shown once the kick is staged: its first frame already names the taker.
     protected override void OnEnable() => Refresh();
 
+    [PresentationOnly]
     protected override void LateUpdate()
     {
         if (Match is { PenaltyAuthorization: true } match && match.firstFiveShootsCounter != shownKick)

@@ -73,6 +73,7 @@ public sealed class RefereeController : Component
         gameController.RandomRefereeLooks(model);
     }
 
+    [PresentationOnly]
     protected override void Update()
     {
         if (matchController is not { PlayingMatch: true } || matchController.BallTransform is not { } ball)

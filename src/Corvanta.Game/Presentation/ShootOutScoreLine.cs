@@ -21,6 +21,7 @@ public sealed class ShootOutScoreLine : Component
 
     protected override void Start() => Refresh();
 
+    [PresentationOnly]
     protected override void LateUpdate() => Refresh();
 
     private void Refresh()

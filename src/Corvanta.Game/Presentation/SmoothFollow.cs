@@ -78,6 +78,7 @@ public sealed partial class SmoothFollow : Component
         StartView();
     }
 
+    [PresentationOnly]
     protected override void LateUpdate()
     {
         if (!isActive)

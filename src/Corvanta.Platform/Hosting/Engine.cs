@@ -18,11 +18,13 @@ public sealed class Engine
     private Component[] frameList = new Component[256];
     private int frameCount;
     private bool liveDirty = true;
+    private bool presenting;
     private long probedBytes;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        presenting = options.Presents;
         Time = new GameTime();
         Routines = new RoutineScheduler(Time);
         Random = new GameRandom(options.Seed);
@@ -72,6 +74,25 @@ public sealed class Engine
     public Scene PersistentScene { get; }
 
     public bool Paused { get; private set; }
+
+    /// <summary>
+    /// Whether the frames are drawn for someone to see: the window's are, and a headless host's
+    /// unless it says otherwise; a simulator that only wants the play turns it off. While off,
+    /// the hooks marked <see cref="PresentationOnlyAttribute"/> are not called. Play runs the same
+    /// either way; what only the picture shows picks up from where it was left when it comes back on.
+    /// </summary>
+    public bool Presenting
+    {
+        get => presenting;
+        set
+        {
+            if (presenting != value)
+            {
+                presenting = value;
+                liveDirty = true;
+            }
+        }
+    }
 
     /// <summary>Set by benchmarks to time each part of the frame; null in play.</summary>
     internal IFrameProbe? Probe { get; set; }
@@ -543,7 +564,9 @@ public sealed class Engine
         live.CopyTo(frameList);
         Array.Clear(frameList, frameCount, frameList.Length - frameCount);
 
-        // Only components that override a hook are called for it; the order stays the order they woke in.
+        // Only components that override a hook are called for it, and while nothing is presented
+        // not for a hook that only feeds the picture; the order stays the order they woke in.
+        var pictureHooks = presenting ? ComponentHooks.None : ComponentHooks.UpdatePresentsOnly | ComponentHooks.LateUpdatePresentsOnly;
         fixedUpdates.Clear();
         updates.Clear();
         lateUpdates.Clear();
@@ -552,17 +575,18 @@ public sealed class Engine
         {
             var c = frameList[i];
             var hooks = ComponentHooksOf.Of(c.GetType());
+            var skipped = hooks & pictureHooks;
             if ((hooks & ComponentHooks.FixedUpdate) != 0)
             {
                 fixedUpdates.Add(c);
             }
 
-            if ((hooks & ComponentHooks.Update) != 0)
+            if ((hooks & ComponentHooks.Update) != 0 && (skipped & ComponentHooks.UpdatePresentsOnly) == 0)
             {
                 updates.Add(c);
             }
 
-            if ((hooks & ComponentHooks.LateUpdate) != 0)
+            if ((hooks & ComponentHooks.LateUpdate) != 0 && (skipped & ComponentHooks.LateUpdatePresentsOnly) == 0)
             {
                 lateUpdates.Add(c);
             }

@@ -5,6 +5,9 @@ public sealed class EngineOptions
 {
     public ulong Seed { get; init; } = 1;
 
+    /// <summary>Whether the frames will be drawn for someone to see (<see cref="Engine.Presenting"/>); true unless told.</summary>
+    public bool Presents { get; init; } = true;
+
     /// <summary>The settings store; an in-memory store that never touches disk when not given.</summary>
     public SettingsStore? Settings { get; init; }
 

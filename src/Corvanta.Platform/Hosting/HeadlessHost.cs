@@ -42,16 +42,21 @@ public sealed class HeadlessHost
     public RecordingClipboard Clipboard { get; }
 
     /// <summary>
-    /// Whether each frame is prepared for drawing, as a renderer would before drawing it (true
-    /// unless told): what only the picture shows, such as the figures' poses, is kept up to date
-    /// for tests that look at it. A simulator that only wants the play turns it off.
+    /// Whether the frames are presented (true unless told): each is prepared for drawing, as a
+    /// renderer would before drawing it, so what only the picture shows (the figures' poses, the
+    /// camera, the HUD's markers) is kept up to date for tests that look at it. A simulator that
+    /// only wants the play turns it off, and the engine then skips that work (<see cref="Engine.Presenting"/>).
     /// </summary>
-    public bool PreparesDraw { get; set; } = true;
+    public bool PreparesDraw
+    {
+        get => Engine.Presenting;
+        set => Engine.Presenting = value;
+    }
 
     public void Step()
     {
         Engine.Tick(FrameTime);
-        if (PreparesDraw)
+        if (Engine.Presenting)
         {
             Engine.PrepareDraw();
         }
