@@ -203,6 +203,58 @@ public class LifecycleTests
         Assert.Equal(["second:WillDraw"], journal);
     }
 
+    [Fact]
+    public void Hooks_that_only_feed_the_picture_are_left_out_while_nothing_is_presented_and_called_again_once_it_is()
+    {
+        var host = new HeadlessHost { PreparesDraw = false };
+        Assert.False(host.Engine.Presenting);
+        var journal = new List<string>();
+        host.Engine.CreateObject("Picture").AddComponent(new PicturePart { Label = "picture", Journal = journal });
+        host.Engine.CreateObject("Mixed").AddComponent(new HalfPicturePart { Label = "mixed", Journal = journal });
+        host.Engine.CreateObject("Mover").AddComponent(new Mover { Journal = journal });
+
+        // Started all the same: only the frame's picture work is left out.
+        host.Step();
+        Assert.Equal(["picture:Start", "mixed:Update", "mover:Update"], journal);
+
+        journal.Clear();
+        host.Engine.Presenting = true;
+        host.Step();
+        Assert.Equal(["picture:Update", "mixed:Update", "mover:Update", "picture:LateUpdate", "mixed:LateUpdate"], journal);
+
+        journal.Clear();
+        host.PreparesDraw = false;
+        host.Step();
+        Assert.Equal(["mixed:Update", "mover:Update"], journal);
+    }
+
+    private sealed class PicturePart : Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        public string Label { get; init; } = "";
+
+        protected internal override void Start() => Journal.Add($"{Label}:Start");
+
+        [PresentationOnly]
+        protected internal override void Update() => Journal.Add($"{Label}:Update");
+
+        [PresentationOnly]
+        protected internal override void LateUpdate() => Journal.Add($"{Label}:LateUpdate");
+    }
+
+    private sealed class HalfPicturePart : Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        public string Label { get; init; } = "";
+
+        protected internal override void Update() => Journal.Add($"{Label}:Update");
+
+        [PresentationOnly]
+        protected internal override void LateUpdate() => Journal.Add($"{Label}:LateUpdate");
+    }
+
     private sealed class DrawnPart : Component
     {
         public List<string> Journal { get; init; } = [];

@@ -185,7 +185,8 @@ public sealed partial class GoalReplay : Component
 
         players = [.. Match.HomeTeamPlayers, .. Match.AwayTeamPlayers];
         rigs = new FigureRig?[FigureCount];
-        buffer = new ReplayBuffer(Capacity, FigureCount);
+        // With replays off the ring is made only if they are turned on during the match.
+        buffer = new ReplayBuffer(Capacity, FigureCount, reserve: Wanted);
         heldBodies = new ReplayBody[FigureCount];
         heldLayers = new AnimatorLayerState[FigureCount * ReplayBuffer.MaxLayers];
         heldTriggers = new bool[FigureCount][];

@@ -3,8 +3,9 @@ using Corvanta.Platform;
 namespace Corvanta.Game.Presentation;
 
 /// <summary>
-/// The last few seconds of a match as a ring of frames, every array made up front: per frame the
-/// scaled time, per figure its <see cref="ReplayBody"/> and its animator's layers, and the ball.
+/// The last few seconds of a match as a ring of frames, every array made at once (up front, or with
+/// the first frame written when nothing asked for it before): per frame the scaled time, per
+/// figure its <see cref="ReplayBody"/> and its animator's layers, and the ball.
 /// Writing a frame overwrites the oldest once the ring is full; frames are read by their order
 /// from the oldest (0) to the newest (<see cref="Count"/> − 1).
 /// </summary>
@@ -13,22 +14,23 @@ public sealed class ReplayBuffer
     /// <summary>Layers kept per figure; the footballers' and the referee's graphs have one.</summary>
     public const int MaxLayers = 2;
 
-    private readonly double[] times;
-    private readonly ReplayBody[] bodies;
-    private readonly AnimatorLayerState[] layers;
-    private readonly ReplayBody[] ball;
+    private double[] times = [];
+    private ReplayBody[] bodies = [];
+    private AnimatorLayerState[] layers = [];
+    private ReplayBody[] ball = [];
     private int head;
 
-    public ReplayBuffer(int capacity, int figures)
+    /// <param name="reserve">Make the arrays now; otherwise the first frame written makes them (a match that records nothing never does).</param>
+    public ReplayBuffer(int capacity, int figures, bool reserve = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 2);
         ArgumentOutOfRangeException.ThrowIfNegative(figures);
         Capacity = capacity;
         Figures = figures;
-        times = new double[capacity];
-        bodies = new ReplayBody[capacity * figures];
-        layers = new AnimatorLayerState[capacity * figures * MaxLayers];
-        ball = new ReplayBody[capacity];
+        if (reserve)
+        {
+            Reserve();
+        }
     }
 
     public int Capacity { get; }
@@ -40,6 +42,9 @@ public sealed class ReplayBuffer
 
     /// <summary>Scaled time of the newest frame (−∞ when empty).</summary>
     public double NewestTime => Count > 0 ? times[SlotOf(Count - 1)] : double.NegativeInfinity;
+
+    /// <summary>Whether the arrays are made: a buffer never written to may not have them yet.</summary>
+    public bool Reserved => times.Length > 0;
 
     /// <summary>Forgets every frame.</summary>
     public void Clear()
@@ -54,6 +59,11 @@ public sealed class ReplayBuffer
         if (time < NewestTime)
         {
             throw new ArgumentOutOfRangeException(nameof(time), time, "Frames are recorded in time order.");
+        }
+
+        if (!Reserved)
+        {
+            Reserve();
         }
 
         times[head] = time;
@@ -163,6 +173,14 @@ public sealed class ReplayBuffer
             FadeDuration = b.FadeDuration,
             Weight = a.Weight + ((b.Weight - a.Weight) * t),
         };
+    }
+
+    private void Reserve()
+    {
+        times = new double[Capacity];
+        bodies = new ReplayBody[Capacity * Figures];
+        layers = new AnimatorLayerState[Capacity * Figures * MaxLayers];
+        ball = new ReplayBody[Capacity];
     }
 
     private int SlotOf(int frame)

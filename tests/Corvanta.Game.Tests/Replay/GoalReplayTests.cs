@@ -377,6 +377,7 @@ public sealed class GoalReplayTests
         var f = PlayThenScore(0);
         var replay = Replay(f);
         Assert.Equal(0, replay.Buffer!.Count);
+        Assert.False(replay.Buffer.Reserved);
         var frames = 0;
         while (f.Match.IsGoalScored)
         {
@@ -391,6 +392,7 @@ public sealed class GoalReplayTests
         f.Settings.SetInt(OptionKeys.Replays, 1);
         f.Host.RunFrames(3);
         Assert.Equal(3, replay.Buffer.Count);
+        Assert.True(replay.Buffer.Reserved);
     }
 
     [Fact]

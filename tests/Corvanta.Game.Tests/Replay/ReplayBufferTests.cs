@@ -39,13 +39,16 @@ public sealed class ReplayBufferTests
     }
 
     [Theory]
-    [InlineData(8, 5)]
-    [InlineData(8, 8)]
-    [InlineData(8, 21)]
-    [InlineData(GoalReplay.Capacity, GoalReplay.Capacity + 137)]
-    public void A_recorded_move_reads_back_exactly_the_newest_frames_in_order_once_the_ring_wraps(int capacity, int written)
+    [InlineData(8, 5, true)]
+    [InlineData(8, 8, true)]
+    [InlineData(8, 21, true)]
+    [InlineData(8, 21, false)]
+    [InlineData(GoalReplay.Capacity, GoalReplay.Capacity + 137, true)]
+    public void A_recorded_move_reads_back_exactly_the_newest_frames_in_order_once_the_ring_wraps(int capacity, int written, bool reserve)
     {
-        var buffer = new ReplayBuffer(capacity, 3);
+        var buffer = new ReplayBuffer(capacity, 3, reserve);
+        Assert.Equal(reserve, buffer.Reserved);
+        Assert.Equal(double.NegativeInfinity, buffer.NewestTime);
         for (var i = 0; i < written; i++)
         {
             Write(buffer, i);
