@@ -11,11 +11,13 @@ namespace Corvanta.Game.Content;
 /// material lists on the director, every team's kits and crest, officials' kits apart from the
 /// two kits the stored choices put on, the match's sounds on the director's sources and the tap
 /// on the match, the stadium with nets that watch the ball, the ceremony's scenery and the ball
-/// designs (showing the stored one).
+/// designs (showing the stored one). The stadium is scenery alone (the pitch's colliders are the
+/// screen's own): on an engine whose frames are not presented it waits for the first frame drawn.
 /// </summary>
 public static class MatchContent
 {
-    public sealed record Installed(CharacterMaterials Looks, Stadium Stadium, GameObject[] BallDesigns);
+    /// <param name="Stadium">Null until a frame is drawn, on an engine that does not present its frames.</param>
+    public sealed record Installed(CharacterMaterials Looks, Stadium? Stadium, GameObject[] BallDesigns);
 
     public static Installed Install(Scene scene, GameMatchController director, MatchController match)
     {
@@ -58,10 +60,11 @@ public static class MatchContent
         SetClip(sources, GameMatchController.FrameSource, SoundBank.Frame);
         match.tapSfx = SoundBank.Tap;
 
-        var stadium = StadiumBuilder.Build(scene, new StadiumStyle(homeWorn.Primary, homeWorn.Secondary, awayWorn.Primary, awayWorn.Secondary));
+        var style = new StadiumStyle(homeWorn.Primary, homeWorn.Secondary, awayWorn.Primary, awayWorn.Secondary);
+        var stadium = scene.Engine.Presenting ? StadiumBuilder.Build(scene, style) : null;
         if (match.CelebrationScenaryObject is { } ceremony)
         {
-            CeremonyScenery.Build(scene, ceremony.Transform, new StadiumStyle(homeWorn.Primary, homeWorn.Secondary, awayWorn.Primary, awayWorn.Secondary));
+            CeremonyScenery.Build(scene, ceremony.Transform, style);
         }
 
         var designs = Array.Empty<GameObject>();
@@ -75,11 +78,16 @@ public static class MatchContent
             designs = Content.BallDesigns.FindOn(ball) ?? Content.BallDesigns.AttachTo(ball, GameMatchScreen.BallRadius);
             var chosen = settings.GetInt(SettingsKeys.PrefsBall);
             designs[(uint)chosen < (uint)designs.Length ? chosen : 0].SetActive(true);
-            stadium.SetBall(ball, GameMatchScreen.BallRadius);
+            stadium?.SetBall(ball, GameMatchScreen.BallRadius);
         }
 
         var installed = new Installed(looks, stadium, designs);
-        director.GameObject.AddComponent(new InstalledContent { Content = installed });
+        var content = director.GameObject.AddComponent(new InstalledContent { Content = installed });
+        if (stadium is null)
+        {
+            director.GameObject.AddComponent(new StadiumOnFirstDraw { Style = style, Ball = match.BallTransform, Holder = content });
+        }
+
         return installed;
     }
 
@@ -87,6 +95,33 @@ public static class MatchContent
     private sealed class InstalledContent : Component
     {
         public Installed? Content;
+    }
+
+    /// <summary>Builds the stadium before the first frame drawn, for a screen that was built while nothing was presented.</summary>
+    private sealed class StadiumOnFirstDraw : Component
+    {
+        public StadiumStyle Style = StadiumStyle.Default;
+
+        public Transform? Ball;
+
+        public InstalledContent? Holder;
+
+        protected override void OnWillDraw()
+        {
+            Enabled = false;
+            if (Holder?.Content is not { Stadium: null } content)
+            {
+                return;
+            }
+
+            var stadium = StadiumBuilder.Build(GameObject.Scene, Style);
+            if (Ball is not null)
+            {
+                stadium.SetBall(Ball, GameMatchScreen.BallRadius);
+            }
+
+            Holder.Content = content with { Stadium = stadium };
+        }
     }
 
     private static TeamDataObject? Pick(List<TeamDataObject> teams, int id) => (uint)id < (uint)teams.Count ? teams[id] : null;

@@ -63,7 +63,55 @@ public sealed class MatchStadiumTests
 
         // The match's own call finds the content already there.
         var again = MatchContent.Install(f.Engine.ActiveScene, Presentation.GameMatchController.instance!, f.Match);
-        Assert.Same(f.Engine.ActiveScene.Roots.First(r => r.Name == "Stadium"), again.Stadium.Root);
+        Assert.Same(f.Engine.ActiveScene.Roots.First(r => r.Name == "Stadium"), again.Stadium!.Root);
+    }
+
+    [Fact]
+    public void A_screen_built_while_nothing_is_presented_gets_its_stadium_with_the_first_frame_drawn()
+    {
+        var drawn = new MatchScreenFixture();
+        var drawnStadium = drawn.Engine.ActiveScene.Roots.Single(r => r.Name == "Stadium");
+        var drawnParts = Parts(drawnStadium);
+
+        ScreenSingletons.Forget();
+        var host = new HeadlessHost(seed: 5) { PreparesDraw = false };
+        host.Engine.Screens.Register(GameMatchScreen.Name, GameMatchScreen.Build);
+        host.Engine.Screens.LoadImmediately(GameMatchScreen.Name);
+        host.RunFrames(30);
+        var director = Presentation.GameMatchController.instance!;
+        var match = MatchController.instance!;
+        Assert.DoesNotContain(host.Engine.ActiveScene.Roots, r => r.Name == "Stadium");
+        Assert.Null(MatchContent.Install(host.Engine.ActiveScene, director, match).Stadium);
+
+        host.PreparesDraw = true;
+        host.Step();
+        var stadium = MatchContent.Install(host.Engine.ActiveScene, director, match).Stadium!;
+        Assert.Same(host.Engine.ActiveScene.Roots.Single(r => r.Name == "Stadium"), stadium.Root);
+        Assert.Equal(drawnParts, Parts(stadium.Root));
+        Assert.Same(match.BallTransform, stadium.HomeNet.Ball);
+        Assert.Same(match.BallTransform, stadium.AwayNet.Ball);
+
+        // Once is enough: later frames leave it as it is.
+        host.RunFrames(3);
+        Assert.Single(host.Engine.ActiveScene.Roots, r => r.Name == "Stadium");
+
+        static (int Objects, int Renderers) Parts(GameObject root)
+        {
+            var objects = 0;
+            var renderers = 0;
+            Count(root.Transform);
+            return (objects, renderers);
+
+            void Count(Transform t)
+            {
+                objects++;
+                renderers += t.GameObject.GetComponent<MeshRenderer>() is null ? 0 : 1;
+                foreach (var child in t.Children)
+                {
+                    Count(child);
+                }
+            }
+        }
     }
 
     public static TheoryData<string, int> LineVolumes => new()
@@ -168,7 +216,7 @@ public sealed class MatchStadiumTests
         var body = ball.GameObject.GetComponent<Rigidbody>()!;
         body.Teleport(new Vector3(side * (MatchLayout.GoalLineX - 8f), 1.2f, 0.8f));
         body.Velocity = new Vector3(side * 35f, 2f, 0f);
-        var stadium = MatchContent.Install(f.Engine.ActiveScene, Presentation.GameMatchController.instance!, f.Match).Stadium;
+        var stadium = MatchContent.Install(f.Engine.ActiveScene, Presentation.GameMatchController.instance!, f.Match).Stadium!;
         var net = side < 0 ? stadium.HomeNet : stadium.AwayNet;
 
         var deepest = 0f;
