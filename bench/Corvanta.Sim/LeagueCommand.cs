@@ -123,7 +123,7 @@ internal static class LeagueCommand
         var failed = 0;
         for (var s = 0; s < seasons; s++)
         {
-            var run = new LeagueRun(new HeadlessHost(seed + (ulong)s, FrameTime, new SettingsStore()), new QuickMatchPlayer());
+            var run = new LeagueRun(new HeadlessHost(seed + (ulong)s, FrameTime, new SettingsStore()) { PreparesDraw = false }, new QuickMatchPlayer());
             var ok = run.Play(team, r =>
             {
                 foreach (var m in r.Simulated)
