@@ -11,8 +11,9 @@ namespace Corvanta.Game.Content;
 /// material lists on the director, every team's kits and crest, officials' kits apart from the
 /// two kits the stored choices put on, the match's sounds on the director's sources and the tap
 /// on the match, the stadium with nets that watch the ball, the ceremony's scenery and the ball
-/// designs (showing the stored one). The stadium is scenery alone (the pitch's colliders are the
-/// screen's own): on an engine whose frames are not presented it waits for the first frame drawn.
+/// designs (showing the stored one). The stadium and the ceremony's set are scenery alone (the
+/// pitch's colliders are the screen's own): on an engine whose frames are not presented they wait
+/// for the first frame drawn.
 /// </summary>
 public static class MatchContent
 {
@@ -61,8 +62,9 @@ public static class MatchContent
         match.tapSfx = SoundBank.Tap;
 
         var style = new StadiumStyle(homeWorn.Primary, homeWorn.Secondary, awayWorn.Primary, awayWorn.Secondary);
-        var stadium = scene.Engine.Presenting ? StadiumBuilder.Build(scene, style) : null;
-        if (match.CelebrationScenaryObject is { } ceremony)
+        var presenting = scene.Engine.Presenting;
+        var stadium = presenting ? StadiumBuilder.Build(scene, style) : null;
+        if (presenting && match.CelebrationScenaryObject is { } ceremony)
         {
             CeremonyScenery.Build(scene, ceremony.Transform, style);
         }
@@ -85,7 +87,13 @@ public static class MatchContent
         var content = director.GameObject.AddComponent(new InstalledContent { Content = installed });
         if (stadium is null)
         {
-            director.GameObject.AddComponent(new StadiumOnFirstDraw { Style = style, Ball = match.BallTransform, Holder = content });
+            director.GameObject.AddComponent(new SceneryOnFirstDraw
+            {
+                Style = style,
+                Ball = match.BallTransform,
+                Ceremony = match.CelebrationScenaryObject?.Transform,
+                Holder = content,
+            });
         }
 
         return installed;
@@ -97,12 +105,14 @@ public static class MatchContent
         public Installed? Content;
     }
 
-    /// <summary>Builds the stadium before the first frame drawn, for a screen that was built while nothing was presented.</summary>
-    private sealed class StadiumOnFirstDraw : Component
+    /// <summary>Builds the stadium and the ceremony's set before the first frame drawn, for a screen that was built while nothing was presented.</summary>
+    private sealed class SceneryOnFirstDraw : Component
     {
         public StadiumStyle Style = StadiumStyle.Default;
 
         public Transform? Ball;
+
+        public Transform? Ceremony;
 
         public InstalledContent? Holder;
 
@@ -118,6 +128,11 @@ public static class MatchContent
             if (Ball is not null)
             {
                 stadium.SetBall(Ball, GameMatchScreen.BallRadius);
+            }
+
+            if (Ceremony is not null)
+            {
+                CeremonyScenery.Build(GameObject.Scene, Ceremony, Style);
             }
 
             Holder.Content = content with { Stadium = stadium };

@@ -67,11 +67,12 @@ public sealed class MatchStadiumTests
     }
 
     [Fact]
-    public void A_screen_built_while_nothing_is_presented_gets_its_stadium_with_the_first_frame_drawn()
+    public void A_screen_built_while_nothing_is_presented_gets_its_scenery_with_the_first_frame_drawn()
     {
         var drawn = new MatchScreenFixture();
         var drawnStadium = drawn.Engine.ActiveScene.Roots.Single(r => r.Name == "Stadium");
         var drawnParts = Parts(drawnStadium);
+        var drawnCeremony = Parts(Ceremony(drawn.Match));
 
         ScreenSingletons.Forget();
         var host = new HeadlessHost(seed: 5) { PreparesDraw = false };
@@ -82,18 +83,22 @@ public sealed class MatchStadiumTests
         var match = MatchController.instance!;
         Assert.DoesNotContain(host.Engine.ActiveScene.Roots, r => r.Name == "Stadium");
         Assert.Null(MatchContent.Install(host.Engine.ActiveScene, director, match).Stadium);
+        Assert.Empty(match.CelebrationScenaryObject!.Transform.Children);
 
         host.PreparesDraw = true;
         host.Step();
         var stadium = MatchContent.Install(host.Engine.ActiveScene, director, match).Stadium!;
         Assert.Same(host.Engine.ActiveScene.Roots.Single(r => r.Name == "Stadium"), stadium.Root);
         Assert.Equal(drawnParts, Parts(stadium.Root));
+        Assert.Equal(drawnCeremony, Parts(Ceremony(match)));
         Assert.Same(match.BallTransform, stadium.HomeNet.Ball);
         Assert.Same(match.BallTransform, stadium.AwayNet.Ball);
 
         // Once is enough: later frames leave it as it is.
         host.RunFrames(3);
         Assert.Single(host.Engine.ActiveScene.Roots, r => r.Name == "Stadium");
+
+        static GameObject Ceremony(MatchController match) => match.CelebrationScenaryObject!.Transform.Find("Ceremony")!.GameObject;
 
         static (int Objects, int Renderers) Parts(GameObject root)
         {
