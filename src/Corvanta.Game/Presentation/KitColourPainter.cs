@@ -23,6 +23,7 @@ public sealed class KitColourPainter : Component
 
     protected override void Start() => director ??= GameMatchController.instance;
 
+    [PresentationOnly]
     protected override void LateUpdate()
     {
         if (Painted)
