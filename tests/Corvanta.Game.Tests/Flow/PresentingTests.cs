@@ -35,7 +35,8 @@ public sealed class PresentingTests
 
         Assert.Equal(drawn.NextDraw, blind.NextDraw);
 
-        // The drawn run framed restarts, which the blind one skipped: the ball's dot on the little pitch never moved.
+        // The play compared had restarts the drawn camera framed; the blind run left the picture
+        // alone: nothing framed, the ball's dot on the little pitch where the screen put it.
         Assert.True(drawn.RestartsFramed > 0, "no restart was framed");
         Assert.Equal(0, blind.RestartsFramed);
         Assert.NotEqual(drawn.BallDot, blind.BallDot);
