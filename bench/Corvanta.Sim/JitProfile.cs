@@ -3,10 +3,12 @@ using System.Runtime;
 namespace Corvanta.Sim;
 
 /// <summary>
-/// Every method is compiled optimised at its first call, and at the start of a run that compiling
-/// is most of the first match. The runtime records which methods a run of a command compiled,
-/// next to the tool, and the next run of that command compiles them again on a spare core ahead
-/// of their first calls. Each command keeps its own record, since each runs different code.
+/// The precompiled images cannot hold everything (the library's generic code over the game's
+/// value types, the JSON serializer's), and binding a precompiled method costs its first call too:
+/// both are a good part of the first match. The runtime records which methods a run of a command
+/// loaded or compiled, next to the tool, and the next run of that command does that again on a
+/// spare core ahead of their first calls. Each command keeps its own record, since each runs
+/// different code.
 /// </summary>
 internal static class JitProfile
 {
