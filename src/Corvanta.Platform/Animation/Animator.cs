@@ -21,6 +21,7 @@ public sealed partial class Animator : Component
     private const float EndTolerance = 1e-4f;
 
     private AnimatorController? controller;
+    private AnimatorLayer[] layers = [];
     private LayerPlayback[] playback = [];
     private bool[] triggers = [];
     private Pose? pose;
@@ -226,7 +227,7 @@ public sealed partial class Animator : Component
 
         for (var i = 0; i < playback.Length; i++)
         {
-            var layer = controller.Layers[i];
+            var layer = layers[i];
             playback[i] = new LayerPlayback { Current = layer.DefaultIndex, Previous = -1, Weight = i == 0 ? 1f : layer.DefaultWeight };
         }
 
@@ -271,7 +272,7 @@ public sealed partial class Animator : Component
 
         for (var i = 0; i < playback.Length; i++)
         {
-            AdvanceLayer(controller.Layers[i], ref playback[i], step);
+            AdvanceLayer(layers[i], ref playback[i], step);
         }
     }
 
@@ -292,13 +293,18 @@ public sealed partial class Animator : Component
         }
 
         var finished = p.Time >= current.Clip.Length - EndTolerance;
-        foreach (var t in layer.ResolvedAnyState)
+
+        // An any-state transition needs its own trigger set: with none set the scan is skipped.
+        var anyState = triggers.AsSpan().Contains(true) ? layer.ResolvedAnyState : [];
+        var anyTriggers = layer.AnyStateTriggerIds;
+        for (var i = 0; i < anyState.Length; i++)
         {
-            if (!triggers[t.TriggerId])
+            if (!triggers[anyTriggers[i]])
             {
                 continue;
             }
 
+            var t = anyState[i];
             if (t.Blocked is { } blocked && blocked[p.Current])
             {
                 triggers[t.TriggerId] = false;
@@ -381,11 +387,10 @@ public sealed partial class Animator : Component
 
     private void SamplePose(LayerPlayback[] from, Pose into, bool[]? only)
     {
-        var c = controller!;
         for (var i = 0; i < from.Length; i++)
         {
             ref var p = ref from[i];
-            var layer = c.Layers[i];
+            var layer = layers[i];
             var layerPose = i == 0 ? into : scratchLayer!;
             Sample(layer.StateAt(p.Current), p.Time, layerPose, only);
             if (p.Previous >= 0)
@@ -421,6 +426,7 @@ public sealed partial class Animator : Component
     {
         if (controller is null)
         {
+            layers = [];
             playback = [];
             triggers = [];
             pose = scratchLayer = scratchFade = null;
@@ -428,7 +434,8 @@ public sealed partial class Animator : Component
         }
 
         controller.Freeze();
-        playback = new LayerPlayback[controller.Layers.Count];
+        layers = controller.FrozenLayers;
+        playback = new LayerPlayback[layers.Length];
         triggers = new bool[controller.TriggerCount];
         pose = new Pose(controller.Skeleton);
         scratchLayer = new Pose(controller.Skeleton);
@@ -436,7 +443,7 @@ public sealed partial class Animator : Component
         Rebind();
     }
 
-    private AnimatorState CurrentState(int layer) => controller!.Layers[layer].StateAt(playback[layer].Current);
+    private AnimatorState CurrentState(int layer) => layers[layer].StateAt(playback[layer].Current);
 
     private (AnimatorLayer Layer, int Index) Locate(string stateName, int layer)
     {

@@ -31,6 +31,9 @@ public sealed class AnimatorController
 
     public IReadOnlyList<AnimatorLayer> Layers => layers;
 
+    /// <summary>The layers as they are once frozen, read by index every frame without an interface call.</summary>
+    internal AnimatorLayer[] FrozenLayers { get; private set; } = [];
+
     public int TriggerCount => triggerNames.Count;
 
     /// <summary>
@@ -83,6 +86,7 @@ public sealed class AnimatorController
             layer.Resolve(this);
         }
 
+        FrozenLayers = [.. layers];
         IsFrozen = true;
     }
 
@@ -149,6 +153,11 @@ public sealed class AnimatorLayer
     internal int DefaultIndex { get; private set; }
 
     internal AnimatorTransition[] ResolvedAnyState { get; private set; } = [];
+
+    /// <summary>The trigger of each any-state transition, in the same order: the frame's scan reads these, not the transitions.</summary>
+    internal int[] AnyStateTriggerIds { get; private set; } = [];
+
+    private AnimatorState[] resolvedStates = [];
 
     /// <param name="loop">Overrides the clip's own loop flag.</param>
     public AnimatorState AddState(string name, AnimationClip clip, float speed = 1f, bool? loop = null)
@@ -228,10 +237,13 @@ public sealed class AnimatorLayer
         }
 
         ResolvedAnyState = [.. anyState];
+        AnyStateTriggerIds = [.. anyState.Select(static t => t.TriggerId)];
         foreach (var s in states)
         {
             s.Resolve(controller, this);
         }
+
+        resolvedStates = [.. states];
     }
 
     internal int Find(string state, string role)
@@ -240,7 +252,8 @@ public sealed class AnimatorLayer
         return i >= 0 ? i : throw new InvalidOperationException($"Layer '{Name}' names '{state}' as {role}, but has no such state.");
     }
 
-    internal AnimatorState StateAt(int index) => states[index];
+    /// <summary>A state by index, once the layer is resolved.</summary>
+    internal AnimatorState StateAt(int index) => resolvedStates[index];
 }
 
 /// <summary>A state of a layer: the clip it plays, how fast, and where it goes when a non-looping clip ends.</summary>
