@@ -482,14 +482,57 @@ public sealed class Engine
     private void RunHook(FramePhase phase)
     {
         RefreshFrameList();
-        var list = HookListOf(phase);
-        var items = list.Items;
-        for (var i = 0; i < list.Count; i++)
+
+        // One loop per hook, so each call is made straight rather than through the phase's switch.
+        switch (phase)
+        {
+            case FramePhase.FixedUpdate:
+                RunFixedUpdates();
+                break;
+            case FramePhase.Update:
+                RunUpdates();
+                break;
+            default:
+                RunLateUpdates();
+                break;
+        }
+    }
+
+    private void RunFixedUpdates()
+    {
+        var items = fixedUpdates.Items;
+        for (var i = 0; i < fixedUpdates.Count; i++)
         {
             var c = items[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
-                Call(c, phase);
+                c.FixedUpdate();
+            }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        var items = updates.Items;
+        for (var i = 0; i < updates.Count; i++)
+        {
+            var c = items[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                c.Update();
+            }
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        var items = lateUpdates.Items;
+        for (var i = 0; i < lateUpdates.Count; i++)
+        {
+            var c = items[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                c.LateUpdate();
             }
         }
     }
@@ -551,7 +594,7 @@ public sealed class Engine
         for (var i = 0; i < frameCount; i++)
         {
             var c = frameList[i];
-            var hooks = ComponentHooksOf.Of(c.GetType());
+            var hooks = c.Hooks;
             if ((hooks & ComponentHooks.FixedUpdate) != 0)
             {
                 fixedUpdates.Add(c);
