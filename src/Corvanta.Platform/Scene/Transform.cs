@@ -24,6 +24,11 @@ public sealed class Transform
     private Vector3 worldPosition;
     private Quaternion worldRotation;
 
+    // What the local pose is, kept as it is written: read on every placement under it.
+    private bool atOrigin = true;
+    private bool plainTurnAndScale = true;
+    private bool unturnedUnscaled = true;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -65,6 +70,7 @@ public sealed class Transform
             if (!SameBits(localPosition, value))
             {
                 localPosition = value;
+                atOrigin = value == Vector3.Zero;
                 MarkWorldDirty();
             }
         }
@@ -79,6 +85,7 @@ public sealed class Transform
             if (!SameBits(localRotation, normalized))
             {
                 localRotation = normalized;
+                KeepPoseKind();
                 MarkWorldDirty();
             }
         }
@@ -93,6 +100,8 @@ public sealed class Transform
     {
         localPosition = position;
         localRotation = rotation;
+        atOrigin = position == Vector3.Zero;
+        KeepPoseKind();
         MarkWorldDirty();
     }
 
@@ -104,6 +113,7 @@ public sealed class Transform
             if (!SameBits(localScale, value))
             {
                 localScale = value;
+                KeepPoseKind();
                 MarkWorldDirty();
             }
         }
@@ -141,8 +151,7 @@ public sealed class Transform
     }
 
     /// <summary>A root at the origin, unturned and unscaled: its children's local poses are their world poses.</summary>
-    private bool IsPlainRoot =>
-        Parent is null && localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
+    private bool IsPlainRoot => Parent is null && atOrigin && plainTurnAndScale;
 
     /// <summary>Product of the scales down the chain (rotation of scaled parents is not composed into a shear).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
@@ -165,7 +174,12 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * localScale, localRotation) + localPosition;
+        // Unturned and unscaled (a team's root, a footballer's): scaling by one and turning by the
+        // identity leave a finite point as it is but for the sign of a zero, which adding zero
+        // gives exactly as they would.
+        var p = unturnedUnscaled && IsFinite(local)
+            ? local + Vector3.Zero + localPosition
+            : Vector3.Transform(local * localScale, localRotation) + localPosition;
         return Parent is null ? p : Parent.TransformPoint(p);
     }
 
@@ -327,6 +341,14 @@ public sealed class Transform
 
         worldDirty = false;
     }
+
+    private void KeepPoseKind()
+    {
+        plainTurnAndScale = localRotation == Quaternion.Identity && localScale == Vector3.One;
+        unturnedUnscaled = SameBits(localRotation, Quaternion.Identity) && SameBits(localScale, Vector3.One);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
