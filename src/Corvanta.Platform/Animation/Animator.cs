@@ -294,32 +294,36 @@ public sealed partial class Animator : Component
 
         var finished = p.Time >= current.Clip.Length - EndTolerance;
 
-        // An any-state transition needs its own trigger set: with none set the scan is skipped.
-        var anyState = triggers.AsSpan().Contains(true) ? layer.ResolvedAnyState : [];
-        var anyTriggers = layer.AnyStateTriggerIds;
-        for (var i = 0; i < anyState.Length; i++)
+        var anyState = layer.ResolvedAnyState;
+        if (layer.AnyStateByTrigger is { } byTrigger)
         {
-            if (!triggers[anyTriggers[i]])
+            // Only the set triggers are visited, in number order, which is their transitions' order.
+            var from = 0;
+            while (from < triggers.Length)
             {
-                continue;
-            }
+                var k = triggers.AsSpan(from).IndexOf(true);
+                if (k < 0)
+                {
+                    break;
+                }
 
-            var t = anyState[i];
-            if (t.Blocked is { } blocked && blocked[p.Current])
-            {
-                triggers[t.TriggerId] = false;
-                continue;
+                var id = from + k;
+                from = id + 1;
+                if (byTrigger[id] is var i and >= 0 && TakeAnyState(ref p, anyState[i]))
+                {
+                    return;
+                }
             }
-
-            if (t.ToIndex != p.Current || t.WhenInTarget == SelfTransition.Restart)
+        }
+        else
+        {
+            var anyTriggers = layer.AnyStateTriggerIds;
+            for (var i = 0; i < anyState.Length; i++)
             {
-                Fire(ref p, t);
-                return;
-            }
-
-            if (t.WhenInTarget == SelfTransition.ConsumeTrigger)
-            {
-                triggers[t.TriggerId] = false;
+                if (triggers[anyTriggers[i]] && TakeAnyState(ref p, anyState[i]))
+                {
+                    return;
+                }
             }
         }
 
@@ -337,6 +341,29 @@ public sealed partial class Animator : Component
             Enter(ref p, current.ExitIndex, current.ExitDuration);
             Invalidate();
         }
+    }
+
+    /// <summary>An any-state transition whose trigger is set: true when it fired.</summary>
+    private bool TakeAnyState(ref LayerPlayback p, AnimatorTransition t)
+    {
+        if (t.Blocked is { } blocked && blocked[p.Current])
+        {
+            triggers[t.TriggerId] = false;
+            return false;
+        }
+
+        if (t.ToIndex != p.Current || t.WhenInTarget == SelfTransition.Restart)
+        {
+            Fire(ref p, t);
+            return true;
+        }
+
+        if (t.WhenInTarget == SelfTransition.ConsumeTrigger)
+        {
+            triggers[t.TriggerId] = false;
+        }
+
+        return false;
     }
 
     private void Fire(ref LayerPlayback p, AnimatorTransition t)

@@ -86,6 +86,11 @@ public sealed class AnimatorController
             layer.Resolve(this);
         }
 
+        foreach (var layer in layers)
+        {
+            layer.IndexAnyStateByTrigger(TriggerCount);
+        }
+
         FrozenLayers = [.. layers];
         IsFrozen = true;
     }
@@ -156,6 +161,13 @@ public sealed class AnimatorLayer
 
     /// <summary>The trigger of each any-state transition, in the same order: the frame's scan reads these, not the transitions.</summary>
     internal int[] AnyStateTriggerIds { get; private set; } = [];
+
+    /// <summary>
+    /// For each trigger, its any-state transition, when the transitions' triggers are numbered in
+    /// the transitions' order (each its own): the set triggers, taken in number order, then give
+    /// their transitions in authored order. Null otherwise.
+    /// </summary>
+    internal int[]? AnyStateByTrigger { get; private set; }
 
     private AnimatorState[] resolvedStates = [];
 
@@ -244,6 +256,28 @@ public sealed class AnimatorLayer
         }
 
         resolvedStates = [.. states];
+    }
+
+    internal void IndexAnyStateByTrigger(int triggerCount)
+    {
+        var ids = AnyStateTriggerIds;
+        for (var i = 1; i < ids.Length; i++)
+        {
+            if (ids[i] <= ids[i - 1])
+            {
+                AnyStateByTrigger = null;
+                return;
+            }
+        }
+
+        var byTrigger = new int[triggerCount];
+        Array.Fill(byTrigger, -1);
+        for (var i = 0; i < ids.Length; i++)
+        {
+            byTrigger[ids[i]] = i;
+        }
+
+        AnyStateByTrigger = byTrigger;
     }
 
     internal int Find(string state, string role)
