@@ -66,8 +66,9 @@ public static class QuaternionUtil
     /// <summary>Angle in degrees between two orientations: 2·acos(min(|dot|, 1)).</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
+        // acos(1) is exactly 0: a turn already done (compared with itself) costs no arc cosine.
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(dot) * (180f / MathF.PI);
+        return 2f * (dot == 1f ? 0f : MathF.Acos(dot)) * (180f / MathF.PI);
     }
 
     /// <summary>Rotates <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
