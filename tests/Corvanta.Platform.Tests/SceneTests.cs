@@ -56,6 +56,9 @@ public class SceneTests
     [InlineData("root unturned and unscaled, then moved")]
     [InlineData("root unturned and unscaled, then turned")]
     [InlineData("mid unturned, then scaled")]
+    [InlineData("root moved, the leaf's turn read, then mid turned")]
+    [InlineData("root moved, the leaf's place read, then root turned")]
+    [InlineData("mid moved, every turn read, then mid moved again")]
     public void World_poses_follow_every_change_up_the_chain(string change)
     {
         var host = new HeadlessHost();
@@ -128,6 +131,25 @@ public class SceneTests
                 mid.LocalRotation = Quaternion.Identity;
                 ReadAll(all);
                 mid.LocalScale = new Vector3(2, 2, 2);
+                break;
+            case "root moved, the leaf's turn read, then mid turned":
+                root.LocalPosition = new Vector3(-2, 3, 1);
+                _ = leaf.Rotation;
+                mid.LocalRotation = QuaternionUtil.Euler(0, 70, -10);
+                break;
+            case "root moved, the leaf's place read, then root turned":
+                root.LocalPosition = new Vector3(-2, 3, 1);
+                _ = leaf.Position;
+                root.LocalRotation = QuaternionUtil.Euler(25, 0, 5);
+                break;
+            case "mid moved, every turn read, then mid moved again":
+                mid.LocalPosition = new Vector3(1, 1, 1);
+                foreach (var t in all)
+                {
+                    _ = t.Rotation;
+                }
+
+                mid.LocalPosition = new Vector3(-3, 0, 2);
                 break;
             case "mid destroyed, then root moved":
                 engine.Destroy(mid.GameObject);

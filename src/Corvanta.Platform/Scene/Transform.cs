@@ -14,9 +14,12 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
 
     // World pose computed the first time it is read after a change to this transform or an
-    // ancestor. A dirty transform always has dirty descendants, so a write stops marking at the
-    // first one already dirty, and a clean one always has clean ancestors.
-    private bool worldDirty = true;
+    // ancestor, the place and the turn each on its own: a move leaves every turn below as it was
+    // (a footballer's model still faces the same way after he runs). For each of the two, a
+    // dirty transform always has dirty descendants, so a write stops marking at the first one
+    // already dirty, and a clean one always has clean ancestors.
+    private bool positionDirty = true;
+    private bool rotationDirty = true;
 
     // Taken out of its parent's children on destroy while still pointing at it: the parent no
     // longer marks it, so it (and what hangs below it) recomputes on every read.
@@ -71,7 +74,7 @@ public sealed class Transform
             {
                 localPosition = value;
                 atOrigin = value == Vector3.Zero;
-                MarkWorldDirty();
+                MarkPositionsDirty();
             }
         }
     }
@@ -123,9 +126,9 @@ public sealed class Transform
     {
         get
         {
-            if (worldDirty)
+            if (positionDirty)
             {
-                RefreshWorld();
+                RefreshPosition();
             }
 
             return worldPosition;
@@ -139,9 +142,9 @@ public sealed class Transform
     {
         get
         {
-            if (worldDirty)
+            if (rotationDirty)
             {
-                RefreshWorld();
+                RefreshRotation();
             }
 
             return worldRotation;
@@ -293,7 +296,8 @@ public sealed class Transform
     internal void DetachForDestroy()
     {
         detached = true;
-        worldDirty = true;
+        positionDirty = true;
+        rotationDirty = true;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkWorldDirty();
@@ -302,44 +306,83 @@ public sealed class Transform
         Parent?.children.Remove(this);
     }
 
+    /// <summary>The place and the turn of this transform and of everything below it.</summary>
     private void MarkWorldDirty()
     {
-        if (worldDirty)
+        if (positionDirty && rotationDirty)
         {
             return;
         }
 
-        worldDirty = true;
+        positionDirty = true;
+        rotationDirty = true;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkWorldDirty();
         }
     }
 
-    private void RefreshWorld()
+    /// <summary>The places only: this transform moved, and what hangs below it moved with it without turning.</summary>
+    private void MarkPositionsDirty()
+    {
+        if (positionDirty)
+        {
+            return;
+        }
+
+        positionDirty = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkPositionsDirty();
+        }
+    }
+
+    private void RefreshPosition()
     {
         var parent = Parent;
         if (parent is null)
         {
             worldPosition = localPosition;
-            worldRotation = localRotation;
         }
         else
         {
-            if (parent.worldDirty)
+            if (parent.positionDirty)
             {
-                parent.RefreshWorld();
+                parent.RefreshPosition();
             }
 
             worldPosition = parent.TransformPoint(localPosition);
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
-            if (detached || parent.worldDirty)
+            if (detached || parent.positionDirty)
             {
                 return;
             }
         }
 
-        worldDirty = false;
+        positionDirty = false;
+    }
+
+    private void RefreshRotation()
+    {
+        var parent = Parent;
+        if (parent is null)
+        {
+            worldRotation = localRotation;
+        }
+        else
+        {
+            if (parent.rotationDirty)
+            {
+                parent.RefreshRotation();
+            }
+
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            if (detached || parent.rotationDirty)
+            {
+                return;
+            }
+        }
+
+        rotationDirty = false;
     }
 
     private void KeepPoseKind()
