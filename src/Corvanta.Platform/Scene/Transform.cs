@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Corvanta.Platform;
 
@@ -316,9 +317,12 @@ public sealed class Transform
 
         positionDirty = true;
         rotationDirty = true;
-        for (var i = 0; i < children.Count; i++)
+        foreach (var c in CollectionsMarshal.AsSpan(children))
         {
-            children[i].MarkWorldDirty();
+            if (!c.positionDirty || !c.rotationDirty)
+            {
+                c.MarkWorldDirty();
+            }
         }
     }
 
@@ -331,9 +335,14 @@ public sealed class Transform
         }
 
         positionDirty = true;
-        for (var i = 0; i < children.Count; i++)
+
+        // A child already stale is passed over without a call: much of what hangs below a moving footballer is.
+        foreach (var c in CollectionsMarshal.AsSpan(children))
         {
-            children[i].MarkPositionsDirty();
+            if (!c.positionDirty)
+            {
+                c.MarkPositionsDirty();
+            }
         }
     }
 
