@@ -227,10 +227,13 @@ public partial class MatchController
 
         var attackPoint = attacked[0].Position;
         var defendPoint = defended[0].Position;
+        // The opponents' places and distances to their own goal, read once for the whole team.
         Span<Vector3> markers = opponents.Length <= 32 ? stackalloc Vector3[opponents.Length] : new Vector3[opponents.Length];
+        Span<float> markersToGoal = opponents.Length <= 32 ? stackalloc float[opponents.Length] : new float[opponents.Length];
         for (var i = 0; i < opponents.Length; i++)
         {
             markers[i] = opponents[i].Transform.Position;
+            markersToGoal[i] = opponents[i].DistanceFromDefenseGoal;
         }
 
         foreach (var h in team)
@@ -250,7 +253,7 @@ public partial class MatchController
             for (var i = 0; i < opponents.Length; i++)
             {
                 var d = Vector3.Distance(position, markers[i]);
-                if (d < minimum && ownToGoal > opponents[i].DistanceFromDefenseGoal - ((ownToGoal * 4f / 100f) + 4f))
+                if (d < minimum && ownToGoal > markersToGoal[i] - ((ownToGoal * 4f / 100f) + 4f))
                 {
                     h.ClosestOpponent = d;
                     minimum = d;
