@@ -15,7 +15,7 @@ public sealed class RoutineScheduler
     private Routine[] snapshot = new Routine[PreparedRoutines];
     private int snapshotCount;
 
-    // Most frames end no routine: the running list is compacted only after one has.
+    // On most frames no routine ends: the running list is compacted only after one has.
     private bool anyFinished;
 
     internal RoutineScheduler(GameTime time)
