@@ -18,6 +18,9 @@ public sealed class Engine
     private Component[] frameList = new Component[256];
     private int frameCount;
     private bool liveDirty = true;
+
+    // Set when a component left the live list; until then the frame lists only ever grow at the end.
+    private bool liveShrunk;
     private long probedBytes;
 
     public Engine(EngineOptions? options = null)
@@ -576,22 +579,37 @@ public sealed class Engine
             return;
         }
 
-        live.RemoveAll(static c => c.IsDestroyed && !c.Awoken);
+        // Components mostly come and seldom go: those woken since the last refresh join the end of
+        // the lists in the order they woke, where a full rebuild would put them. Only a component
+        // torn down makes the lists be rebuilt.
+        var shrunk = liveShrunk;
+        var from = shrunk ? 0 : frameCount;
+        if (shrunk)
+        {
+            live.RemoveAll(static c => c.IsDestroyed && !c.Awoken);
+            fixedUpdates.Clear();
+            updates.Clear();
+            lateUpdates.Clear();
+            willDraws.Clear();
+            liveShrunk = false;
+        }
+
         frameCount = live.Count;
         if (frameList.Length < frameCount)
         {
-            frameList = new Component[Math.Max(frameCount, frameList.Length * 2)];
+            var bigger = new Component[Math.Max(frameCount, frameList.Length * 2)];
+            Array.Copy(frameList, bigger, from);
+            frameList = bigger;
         }
 
-        live.CopyTo(frameList);
-        Array.Clear(frameList, frameCount, frameList.Length - frameCount);
+        live.CopyTo(from, frameList, from, frameCount - from);
+        if (shrunk)
+        {
+            Array.Clear(frameList, frameCount, frameList.Length - frameCount);
+        }
 
         // Only components that override a hook are called for it; the order stays the order they woke in.
-        fixedUpdates.Clear();
-        updates.Clear();
-        lateUpdates.Clear();
-        willDraws.Clear();
-        for (var i = 0; i < frameCount; i++)
+        for (var i = from; i < frameCount; i++)
         {
             var c = frameList[i];
             var hooks = c.Hooks;
@@ -784,6 +802,7 @@ public sealed class Engine
                 c.OnDestroy();
                 c.Awoken = false;
                 liveDirty = true;
+                liveShrunk = true;
             }
 
             c.OnDetachedFromEngine();
