@@ -122,7 +122,8 @@ public sealed partial class Animator : Component
             moment.Layers = new LayerPlayback[playback.Length];
         }
 
-        playback.CopyTo(moment.Layers, 0);
+        // Through spans: a layer or two copied every frame, without the array copy's checks of types.
+        playback.AsSpan().CopyTo(moment.Layers);
         moment.Controller = controller;
     }
 
