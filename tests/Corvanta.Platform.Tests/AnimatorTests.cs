@@ -49,6 +49,55 @@ public class AnimatorTests
         Assert.Equal(expected, animator.CurrentStateName);
     }
 
+    /// <summary>
+    /// With several any-state triggers set, the transition authored first fires, however the
+    /// graph happened to number the triggers: the second layer uses "c" before "d", which the
+    /// first layer's state transitions numbered the other way round, and "twice" is the trigger
+    /// of two of its transitions.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "a b", "to-a")]
+    [InlineData(0, "b a", "to-a")]
+    [InlineData(0, "b", "to-b")]
+    [InlineData(1, "d c", "to-c")]
+    [InlineData(1, "d", "to-d")]
+    [InlineData(1, "twice", "first-twice")]
+    [InlineData(1, "d twice", "first-twice")]
+    public void Among_set_triggers_the_any_state_transition_authored_first_fires(int layer, string set, string expected)
+    {
+        var skeleton = new Skeleton();
+        skeleton.AddJoint("root");
+        skeleton.AddJoint("arm", parent: 0);
+        var c = new AnimatorController("Order", skeleton);
+        var clip = AnimatorFixture.Clip("Loop", 1f, true, skeleton, 0f);
+        var second = c.AddLayer("second");
+        foreach (var l in (AnimatorLayer[])[c.BaseLayer, second])
+        {
+            foreach (var state in (string[])["rest", "to-a", "to-b", "to-c", "to-d", "first-twice", "second-twice"])
+            {
+                l.AddState(state, clip);
+            }
+        }
+
+        c.BaseLayer.AddAnyStateTransition("a", "to-a");
+        c.BaseLayer.AddAnyStateTransition("b", "to-b");
+        c.BaseLayer.AddTransition("to-a", "to-d", "d");
+        c.BaseLayer.AddTransition("to-a", "to-c", "c");
+        second.AddAnyStateTransition("twice", "first-twice");
+        second.AddAnyStateTransition("c", "to-c");
+        second.AddAnyStateTransition("d", "to-d");
+        second.AddAnyStateTransition("twice", "second-twice");
+        var (host, animator) = AnimatorFixture.Start(c);
+        foreach (var trigger in set.Split(' '))
+        {
+            animator.SetTrigger(trigger);
+        }
+
+        host.Step();
+
+        Assert.Equal(expected, animator.GetCurrentStateName(layer));
+    }
+
     [Fact]
     public void A_trigger_is_consumed_by_the_transition_it_fires_and_a_layer_takes_one_transition_a_frame()
     {

@@ -27,6 +27,42 @@ public class LifecycleTests
         Assert.NotNull(bSeenByA);
     }
 
+    /// <summary>
+    /// Components made over several frames, one of them destroyed between: each newcomer joins
+    /// the frame's calls from its first frame, after those made before it, and the destroyed one
+    /// drops out while the rest keep their order.
+    /// </summary>
+    [Fact]
+    public void Components_are_called_in_the_order_they_woke_across_frames_and_destroys()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var updates = new List<string>();
+        Add("a");
+        var b = Add("b");
+        host.Step();
+        Add("c");
+        updates.Clear();
+        host.Step();
+        Assert.Equal(["a", "b", "c"], updates);
+
+        Add("d");
+        host.Engine.Destroy(b.GameObject);
+        host.Step();
+        Add("e");
+        updates.Clear();
+        host.Step();
+        Assert.Equal(["a", "c", "d", "e"], updates);
+        Assert.Contains("e:LateUpdate", journal);
+
+        Probe Add(string label)
+        {
+            var probe = host.Engine.CreateObject(label).AddComponent(new Probe { Label = label, Journal = journal });
+            probe.OnUpdate = p => updates.Add(p.Label);
+            return probe;
+        }
+    }
+
     [Fact]
     public void Frame_runs_fixed_steps_then_updates_then_routines_then_late_updates()
     {

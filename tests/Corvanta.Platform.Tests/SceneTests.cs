@@ -53,6 +53,12 @@ public class SceneTests
     [InlineData("same local pose written again")]
     [InlineData("root moved away and back")]
     [InlineData("root back to the origin, then world position of mid")]
+    [InlineData("root unturned and unscaled, then moved")]
+    [InlineData("root unturned and unscaled, then turned")]
+    [InlineData("mid unturned, then scaled")]
+    [InlineData("root moved, the leaf's turn read, then mid turned")]
+    [InlineData("root moved, the leaf's place read, then root turned")]
+    [InlineData("mid moved, every turn read, then mid moved again")]
     public void World_poses_follow_every_change_up_the_chain(string change)
     {
         var host = new HeadlessHost();
@@ -70,12 +76,7 @@ public class SceneTests
         leaf.LocalRotation = QuaternionUtil.Euler(5, 0, 40);
         sibling.LocalPosition = new Vector3(2, 0, 0);
         Transform[] all = [root, mid, leaf, sibling];
-        foreach (var t in all)
-        {
-            _ = t.Position;
-            _ = t.Rotation;
-        }
-
+        ReadAll(all);
         switch (change)
         {
             case "move root": root.Position += new Vector3(1, 0, 4); break;
@@ -114,6 +115,42 @@ public class SceneTests
                 root.LocalScale = Vector3.One;
                 mid.Position = new Vector3(4, -1, 6);
                 break;
+            case "root unturned and unscaled, then moved":
+                root.LocalRotation = Quaternion.Identity;
+                root.LocalScale = Vector3.One;
+                ReadAll(all);
+                root.LocalPosition = new Vector3(5, 0, -3);
+                break;
+            case "root unturned and unscaled, then turned":
+                root.LocalRotation = Quaternion.Identity;
+                root.LocalScale = Vector3.One;
+                ReadAll(all);
+                root.LocalRotation = QuaternionUtil.Euler(0, 45, 0);
+                break;
+            case "mid unturned, then scaled":
+                mid.LocalRotation = Quaternion.Identity;
+                ReadAll(all);
+                mid.LocalScale = new Vector3(2, 2, 2);
+                break;
+            case "root moved, the leaf's turn read, then mid turned":
+                root.LocalPosition = new Vector3(-2, 3, 1);
+                _ = leaf.Rotation;
+                mid.LocalRotation = QuaternionUtil.Euler(0, 70, -10);
+                break;
+            case "root moved, the leaf's place read, then root turned":
+                root.LocalPosition = new Vector3(-2, 3, 1);
+                _ = leaf.Position;
+                root.LocalRotation = QuaternionUtil.Euler(25, 0, 5);
+                break;
+            case "mid moved, every turn read, then mid moved again":
+                mid.LocalPosition = new Vector3(1, 1, 1);
+                foreach (var t in all)
+                {
+                    _ = t.Rotation;
+                }
+
+                mid.LocalPosition = new Vector3(-3, 0, 2);
+                break;
             case "mid destroyed, then root moved":
                 engine.Destroy(mid.GameObject);
                 host.Step();
@@ -127,6 +164,63 @@ public class SceneTests
             Assert.Equal(ComposedPosition(t), t.Position);
             Assert.Equal(ComposedRotation(t), t.Rotation);
         }
+
+        static void ReadAll(Transform[] all)
+        {
+            foreach (var t in all)
+            {
+                _ = t.Position;
+                _ = t.Rotation;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Placing a point goes a shorter way under a transform that is neither turned nor scaled; it
+    /// must land on the very bits the full scale, turn and move give (signed zeros, tiny and
+    /// non-finite values included), and stop doing so once the transform is turned or scaled.
+    /// </summary>
+    [Fact]
+    public void Points_land_bit_for_bit_where_scaling_turning_and_moving_put_them()
+    {
+        var engine = new HeadlessHost().Engine;
+        var root = engine.CreateObject("root").Transform;
+        var child = engine.CreateObject("child", root).Transform;
+        float[] values = [0f, -0f, 1.5f, -2.25f, 1e-40f, -1e-40f, 3e38f, float.PositiveInfinity, float.NegativeInfinity, float.NaN];
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] poses =
+        [
+            (Vector3.Zero, Quaternion.Identity, Vector3.One),
+            (new Vector3(-0f, -0f, -0f), Quaternion.Identity, Vector3.One),
+            (new Vector3(3f, -0f, 0.5f), Quaternion.Identity, Vector3.One),
+            (new Vector3(3f, 1f, 0.5f), QuaternionUtil.Euler(0, 30, 0), Vector3.One),
+            (new Vector3(3f, 1f, 0.5f), Quaternion.Identity, new Vector3(2f, 1f, 1f)),
+            (new Vector3(-0f, 2f, 0f), Quaternion.Identity, Vector3.One),
+        ];
+        foreach (var (position, rotation, scale) in poses)
+        {
+            root.LocalPosition = position;
+            root.LocalRotation = rotation;
+            root.LocalScale = scale;
+            foreach (var x in values)
+            {
+                foreach (var y in values)
+                {
+                    foreach (var z in values)
+                    {
+                        var local = new Vector3(x, y, z);
+                        var expected = Vector3.Transform(local * root.LocalScale, root.LocalRotation) + root.LocalPosition;
+                        AssertSameBits(expected, root.TransformPoint(local));
+                        child.LocalPosition = local;
+                        AssertSameBits(expected, child.Position);
+                    }
+                }
+            }
+        }
+
+        static void AssertSameBits(Vector3 expected, Vector3 actual) =>
+            Assert.Equal(
+                (BitConverter.SingleToInt32Bits(expected.X), BitConverter.SingleToInt32Bits(expected.Y), BitConverter.SingleToInt32Bits(expected.Z)),
+                (BitConverter.SingleToInt32Bits(actual.X), BitConverter.SingleToInt32Bits(actual.Y), BitConverter.SingleToInt32Bits(actual.Z)));
     }
 
     private static Vector3 ComposedPosition(Transform t)

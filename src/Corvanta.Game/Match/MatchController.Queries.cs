@@ -227,23 +227,43 @@ public partial class MatchController
 
         var attackPoint = attacked[0].Position;
         var defendPoint = defended[0].Position;
+        // The opponents' places and distances to their own goal, read once for the whole team.
+        Span<Vector3> markers = opponents.Length <= 32 ? stackalloc Vector3[opponents.Length] : new Vector3[opponents.Length];
+        Span<float> markersToGoal = opponents.Length <= 32 ? stackalloc float[opponents.Length] : new float[opponents.Length];
+        for (var i = 0; i < opponents.Length; i++)
+        {
+            markers[i] = opponents[i].Transform.Position;
+            markersToGoal[i] = opponents[i].DistanceFromDefenseGoal;
+        }
+
         foreach (var h in team)
         {
+            if (opponents.Length == 0)
+            {
+                continue;
+            }
+
             var position = h.Transform.Position;
             var minimum = ClosestOpponentCeiling;
-            foreach (var a in opponents)
+            var toGoal = Vector3.Distance(position, attackPoint);
+            var toDefenseGoal = Vector3.Distance(position, defendPoint);
+
+            // The first comparison still sees the last tick's distance to goal, every later one the new.
+            var ownToGoal = h.DistanceFromGoal;
+            for (var i = 0; i < opponents.Length; i++)
             {
-                var d = Vector3.Distance(position, a.Transform.Position);
-                if (d < minimum && h.DistanceFromGoal > a.DistanceFromDefenseGoal - ((h.DistanceFromGoal * 4f / 100f) + 4f))
+                var d = Vector3.Distance(position, markers[i]);
+                if (d < minimum && ownToGoal > markersToGoal[i] - ((ownToGoal * 4f / 100f) + 4f))
                 {
                     h.ClosestOpponent = d;
                     minimum = d;
                 }
 
-                // Refreshed inside the opponent loop: the first comparison still sees the last tick's value.
-                h.DistanceFromGoal = Vector3.Distance(position, attackPoint);
-                h.DistanceFromDefenseGoal = Vector3.Distance(position, defendPoint);
+                ownToGoal = toGoal;
             }
+
+            h.DistanceFromGoal = toGoal;
+            h.DistanceFromDefenseGoal = toDefenseGoal;
         }
     }
 

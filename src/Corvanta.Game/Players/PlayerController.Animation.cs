@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Corvanta.Platform;
 
 namespace Corvanta.Game.Players;
@@ -10,6 +11,16 @@ public partial class PlayerController
     private int idleId = -1;
     private int runId = -1;
     private int goalkeeperIdleId = -1;
+
+    // The last turn: its inputs and what came of them (see TurnToward).
+    private bool turnKnown;
+    private bool turnedKnown;
+    private Vector3 turnDirection;
+    private Quaternion turnTarget;
+    private Quaternion turnFrom;
+    private float turnStep;
+    private Quaternion turnResult;
+    private float turnRemaining;
 
     public void SetTrigger(string trigger) => Model?.SetTrigger(trigger);
 
@@ -44,11 +55,36 @@ public partial class PlayerController
     private float TurnToward(Animator model, Vector3 direction, float degreesPerSecond, float dt)
     {
         var t = model.Transform;
-        var target = QuaternionUtil.LookRotation(direction);
-        var turned = QuaternionUtil.RotateTowards(t.Rotation, target, degreesPerSecond * dt);
-        t.Rotation = turned;
-        return QuaternionUtil.Angle(turned, target);
+        var from = t.Rotation;
+        var step = degreesPerSecond * dt;
+
+        // A standing footballer looks along a ball direction sampled only every few frames, and
+        // one that already faces it turns no further: the same inputs, bit for bit, give the
+        // same turn, so the last one is kept instead of being worked out again.
+        if (!turnKnown || !SameBits(direction, turnDirection))
+        {
+            turnDirection = direction;
+            turnTarget = QuaternionUtil.LookRotation(direction);
+            turnKnown = true;
+            turnedKnown = false;
+        }
+
+        if (!turnedKnown || !SameBits(from, turnFrom) || BitConverter.SingleToInt32Bits(step) != BitConverter.SingleToInt32Bits(turnStep))
+        {
+            turnFrom = from;
+            turnStep = step;
+            turnResult = QuaternionUtil.RotateTowards(from, turnTarget, step);
+            turnRemaining = QuaternionUtil.Angle(turnResult, turnTarget);
+            turnedKnown = true;
+        }
+
+        t.Rotation = turnResult;
+        return turnRemaining;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) => Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
+
+    private static bool SameBits(Quaternion a, Quaternion b) => Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
 
     private void RefreshStanceIds(Animator model)
     {

@@ -62,9 +62,14 @@ public partial class PlayerController
 
     /// <summary>
     /// Takes the match, the director and the ball. The footballers may wake before the match
-    /// state does, so whatever is missing is taken again later.
+    /// state does, so whatever is missing is taken again later; with everything taken (the usual
+    /// case, asked several times a frame) nothing is looked up.
     /// </summary>
-    private bool ResolveReferences()
+    private bool ResolveReferences() =>
+        (matchController is not null && gameController is not null && ballRigidBody is not null && ballCollider is not null)
+        || ResolveMissingReferences();
+
+    private bool ResolveMissingReferences()
     {
         // The singletons of another engine (a previous test's, the simulator's last run) are not his.
         if (matchController is null && MatchController.instance is { IsDestroyed: false } match && match.Engine == Engine)

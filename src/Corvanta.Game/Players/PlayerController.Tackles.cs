@@ -129,6 +129,12 @@ public partial class PlayerController
     /// <summary>After the frame's routines: every clearing timer that has run out clears the push.</summary>
     protected override void LateUpdate()
     {
+        if (pushClearCount == 0 && double.IsPositiveInfinity(ownPushClearAt))
+        {
+            // No push to clear: the usual frame.
+            return;
+        }
+
         var now = Engine.Time.Time;
         if (now >= ownPushClearAt)
         {

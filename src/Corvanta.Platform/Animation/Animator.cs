@@ -21,6 +21,7 @@ public sealed partial class Animator : Component
     private const float EndTolerance = 1e-4f;
 
     private AnimatorController? controller;
+    private AnimatorLayer[] layers = [];
     private LayerPlayback[] playback = [];
     private bool[] triggers = [];
     private Pose? pose;
@@ -121,7 +122,8 @@ public sealed partial class Animator : Component
             moment.Layers = new LayerPlayback[playback.Length];
         }
 
-        playback.CopyTo(moment.Layers, 0);
+        // Through spans: a layer or two copied every frame, without the array copy's checks of types.
+        playback.AsSpan().CopyTo(moment.Layers);
         moment.Controller = controller;
     }
 
@@ -226,7 +228,7 @@ public sealed partial class Animator : Component
 
         for (var i = 0; i < playback.Length; i++)
         {
-            var layer = controller.Layers[i];
+            var layer = layers[i];
             playback[i] = new LayerPlayback { Current = layer.DefaultIndex, Previous = -1, Weight = i == 0 ? 1f : layer.DefaultWeight };
         }
 
@@ -271,7 +273,7 @@ public sealed partial class Animator : Component
 
         for (var i = 0; i < playback.Length; i++)
         {
-            AdvanceLayer(controller.Layers[i], ref playback[i], step);
+            AdvanceLayer(layers[i], ref playback[i], step);
         }
     }
 
@@ -292,28 +294,37 @@ public sealed partial class Animator : Component
         }
 
         var finished = p.Time >= current.Clip.Length - EndTolerance;
-        foreach (var t in layer.ResolvedAnyState)
+
+        var anyState = layer.ResolvedAnyState;
+        if (layer.AnyStateByTrigger is { } byTrigger)
         {
-            if (!triggers[t.TriggerId])
+            // Only the set triggers are visited, in number order, which is their transitions' order.
+            var from = 0;
+            while (from < triggers.Length)
             {
-                continue;
-            }
+                var k = triggers.AsSpan(from).IndexOf(true);
+                if (k < 0)
+                {
+                    break;
+                }
 
-            if (t.Blocked is { } blocked && blocked[p.Current])
-            {
-                triggers[t.TriggerId] = false;
-                continue;
+                var id = from + k;
+                from = id + 1;
+                if (byTrigger[id] is var i and >= 0 && TakeAnyState(ref p, anyState[i]))
+                {
+                    return;
+                }
             }
-
-            if (t.ToIndex != p.Current || t.WhenInTarget == SelfTransition.Restart)
+        }
+        else
+        {
+            var anyTriggers = layer.AnyStateTriggerIds;
+            for (var i = 0; i < anyState.Length; i++)
             {
-                Fire(ref p, t);
-                return;
-            }
-
-            if (t.WhenInTarget == SelfTransition.ConsumeTrigger)
-            {
-                triggers[t.TriggerId] = false;
+                if (triggers[anyTriggers[i]] && TakeAnyState(ref p, anyState[i]))
+                {
+                    return;
+                }
             }
         }
 
@@ -331,6 +342,29 @@ public sealed partial class Animator : Component
             Enter(ref p, current.ExitIndex, current.ExitDuration);
             Invalidate();
         }
+    }
+
+    /// <summary>An any-state transition whose trigger is set: true when it fired.</summary>
+    private bool TakeAnyState(ref LayerPlayback p, AnimatorTransition t)
+    {
+        if (t.Blocked is { } blocked && blocked[p.Current])
+        {
+            triggers[t.TriggerId] = false;
+            return false;
+        }
+
+        if (t.ToIndex != p.Current || t.WhenInTarget == SelfTransition.Restart)
+        {
+            Fire(ref p, t);
+            return true;
+        }
+
+        if (t.WhenInTarget == SelfTransition.ConsumeTrigger)
+        {
+            triggers[t.TriggerId] = false;
+        }
+
+        return false;
     }
 
     private void Fire(ref LayerPlayback p, AnimatorTransition t)
@@ -381,11 +415,10 @@ public sealed partial class Animator : Component
 
     private void SamplePose(LayerPlayback[] from, Pose into, bool[]? only)
     {
-        var c = controller!;
         for (var i = 0; i < from.Length; i++)
         {
             ref var p = ref from[i];
-            var layer = c.Layers[i];
+            var layer = layers[i];
             var layerPose = i == 0 ? into : scratchLayer!;
             Sample(layer.StateAt(p.Current), p.Time, layerPose, only);
             if (p.Previous >= 0)
@@ -421,6 +454,7 @@ public sealed partial class Animator : Component
     {
         if (controller is null)
         {
+            layers = [];
             playback = [];
             triggers = [];
             pose = scratchLayer = scratchFade = null;
@@ -428,7 +462,8 @@ public sealed partial class Animator : Component
         }
 
         controller.Freeze();
-        playback = new LayerPlayback[controller.Layers.Count];
+        layers = controller.FrozenLayers;
+        playback = new LayerPlayback[layers.Length];
         triggers = new bool[controller.TriggerCount];
         pose = new Pose(controller.Skeleton);
         scratchLayer = new Pose(controller.Skeleton);
@@ -436,7 +471,7 @@ public sealed partial class Animator : Component
         Rebind();
     }
 
-    private AnimatorState CurrentState(int layer) => controller!.Layers[layer].StateAt(playback[layer].Current);
+    private AnimatorState CurrentState(int layer) => layers[layer].StateAt(playback[layer].Current);
 
     private (AnimatorLayer Layer, int Index) Locate(string stateName, int layer)
     {

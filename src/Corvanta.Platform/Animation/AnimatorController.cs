@@ -31,6 +31,9 @@ public sealed class AnimatorController
 
     public IReadOnlyList<AnimatorLayer> Layers => layers;
 
+    /// <summary>The layers as they are once frozen, read by index every frame without an interface call.</summary>
+    internal AnimatorLayer[] FrozenLayers { get; private set; } = [];
+
     public int TriggerCount => triggerNames.Count;
 
     /// <summary>
@@ -83,6 +86,12 @@ public sealed class AnimatorController
             layer.Resolve(this);
         }
 
+        foreach (var layer in layers)
+        {
+            layer.IndexAnyStateByTrigger(TriggerCount);
+        }
+
+        FrozenLayers = [.. layers];
         IsFrozen = true;
     }
 
@@ -149,6 +158,18 @@ public sealed class AnimatorLayer
     internal int DefaultIndex { get; private set; }
 
     internal AnimatorTransition[] ResolvedAnyState { get; private set; } = [];
+
+    /// <summary>The trigger of each any-state transition, in the same order: the frame's scan reads these, not the transitions.</summary>
+    internal int[] AnyStateTriggerIds { get; private set; } = [];
+
+    /// <summary>
+    /// For each trigger, its any-state transition, when the transitions' triggers are numbered in
+    /// the transitions' order (each its own): the set triggers, taken in number order, then give
+    /// their transitions in authored order. Null otherwise.
+    /// </summary>
+    internal int[]? AnyStateByTrigger { get; private set; }
+
+    private AnimatorState[] resolvedStates = [];
 
     /// <param name="loop">Overrides the clip's own loop flag.</param>
     public AnimatorState AddState(string name, AnimationClip clip, float speed = 1f, bool? loop = null)
@@ -228,10 +249,35 @@ public sealed class AnimatorLayer
         }
 
         ResolvedAnyState = [.. anyState];
+        AnyStateTriggerIds = [.. anyState.Select(static t => t.TriggerId)];
         foreach (var s in states)
         {
             s.Resolve(controller, this);
         }
+
+        resolvedStates = [.. states];
+    }
+
+    internal void IndexAnyStateByTrigger(int triggerCount)
+    {
+        var ids = AnyStateTriggerIds;
+        for (var i = 1; i < ids.Length; i++)
+        {
+            if (ids[i] <= ids[i - 1])
+            {
+                AnyStateByTrigger = null;
+                return;
+            }
+        }
+
+        var byTrigger = new int[triggerCount];
+        Array.Fill(byTrigger, -1);
+        for (var i = 0; i < ids.Length; i++)
+        {
+            byTrigger[ids[i]] = i;
+        }
+
+        AnyStateByTrigger = byTrigger;
     }
 
     internal int Find(string state, string role)
@@ -240,7 +286,8 @@ public sealed class AnimatorLayer
         return i >= 0 ? i : throw new InvalidOperationException($"Layer '{Name}' names '{state}' as {role}, but has no such state.");
     }
 
-    internal AnimatorState StateAt(int index) => states[index];
+    /// <summary>A state by index, once the layer is resolved.</summary>
+    internal AnimatorState StateAt(int index) => resolvedStates[index];
 }
 
 /// <summary>A state of a layer: the clip it plays, how fast, and where it goes when a non-looping clip ends.</summary>

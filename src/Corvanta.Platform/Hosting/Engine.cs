@@ -19,6 +19,10 @@ public sealed class Engine
     private int frameCount;
     private bool liveDirty = true;
     private bool presenting;
+
+    // Set when a component left the live list or the presenting switch turned; until then the
+    // frame lists only ever grow at the end.
+    private bool liveShrunk;
     private long probedBytes;
 
     public Engine(EngineOptions? options = null)
@@ -90,6 +94,7 @@ public sealed class Engine
             {
                 presenting = value;
                 liveDirty = true;
+                liveShrunk = true;
             }
         }
     }
@@ -503,14 +508,57 @@ public sealed class Engine
     private void RunHook(FramePhase phase)
     {
         RefreshFrameList();
-        var list = HookListOf(phase);
-        var items = list.Items;
-        for (var i = 0; i < list.Count; i++)
+
+        // One loop per hook, so each call is made straight rather than through the phase's switch.
+        switch (phase)
+        {
+            case FramePhase.FixedUpdate:
+                RunFixedUpdates();
+                break;
+            case FramePhase.Update:
+                RunUpdates();
+                break;
+            default:
+                RunLateUpdates();
+                break;
+        }
+    }
+
+    private void RunFixedUpdates()
+    {
+        var items = fixedUpdates.Items;
+        for (var i = 0; i < fixedUpdates.Count; i++)
         {
             var c = items[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
-                Call(c, phase);
+                c.FixedUpdate();
+            }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        var items = updates.Items;
+        for (var i = 0; i < updates.Count; i++)
+        {
+            var c = items[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                c.Update();
+            }
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        var items = lateUpdates.Items;
+        for (var i = 0; i < lateUpdates.Count; i++)
+        {
+            var c = items[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                c.LateUpdate();
             }
         }
     }
@@ -554,27 +602,42 @@ public sealed class Engine
             return;
         }
 
-        live.RemoveAll(static c => c.IsDestroyed && !c.Awoken);
+        // Components mostly come and seldom go: those woken since the last refresh join the end of
+        // the lists in the order they woke, where a full rebuild would put them. Only a component
+        // torn down makes the lists be rebuilt.
+        var shrunk = liveShrunk;
+        var from = shrunk ? 0 : frameCount;
+        if (shrunk)
+        {
+            live.RemoveAll(static c => c.IsDestroyed && !c.Awoken);
+            fixedUpdates.Clear();
+            updates.Clear();
+            lateUpdates.Clear();
+            willDraws.Clear();
+            liveShrunk = false;
+        }
+
         frameCount = live.Count;
         if (frameList.Length < frameCount)
         {
-            frameList = new Component[Math.Max(frameCount, frameList.Length * 2)];
+            var bigger = new Component[Math.Max(frameCount, frameList.Length * 2)];
+            Array.Copy(frameList, bigger, from);
+            frameList = bigger;
         }
 
-        live.CopyTo(frameList);
-        Array.Clear(frameList, frameCount, frameList.Length - frameCount);
+        live.CopyTo(from, frameList, from, frameCount - from);
+        if (shrunk)
+        {
+            Array.Clear(frameList, frameCount, frameList.Length - frameCount);
+        }
 
         // Only components that override a hook are called for it, and while nothing is presented
         // not for a hook that only feeds the picture; the order stays the order they woke in.
         var pictureHooks = presenting ? ComponentHooks.None : ComponentHooks.UpdatePresentsOnly | ComponentHooks.LateUpdatePresentsOnly;
-        fixedUpdates.Clear();
-        updates.Clear();
-        lateUpdates.Clear();
-        willDraws.Clear();
-        for (var i = 0; i < frameCount; i++)
+        for (var i = from; i < frameCount; i++)
         {
             var c = frameList[i];
-            var hooks = ComponentHooksOf.Of(c.GetType());
+            var hooks = c.Hooks;
             var skipped = hooks & pictureHooks;
             if ((hooks & ComponentHooks.FixedUpdate) != 0)
             {
@@ -765,6 +828,7 @@ public sealed class Engine
                 c.OnDestroy();
                 c.Awoken = false;
                 liveDirty = true;
+                liveShrunk = true;
             }
 
             c.OnDetachedFromEngine();

@@ -15,6 +15,9 @@ public sealed class RoutineScheduler
     private Routine[] snapshot = new Routine[PreparedRoutines];
     private int snapshotCount;
 
+    // On most frames no routine ends: the running list is compacted only after one has.
+    private bool anyFinished;
+
     internal RoutineScheduler(GameTime time)
     {
         this.time = time;
@@ -183,8 +186,9 @@ public sealed class RoutineScheduler
         };
     }
 
-    private static void Finish(Routine r)
+    private void Finish(Routine r)
     {
+        anyFinished = true;
         r.Live = false;
         r.Body?.Dispose();
         r.Body = null;
@@ -194,6 +198,12 @@ public sealed class RoutineScheduler
 
     private void Compact()
     {
+        if (!anyFinished)
+        {
+            return;
+        }
+
+        anyFinished = false;
         var write = 0;
         for (var read = 0; read < running.Count; read++)
         {

@@ -10,6 +10,7 @@ public abstract class Component
 {
     private bool enabled = true;
     private GameObject? gameObject;
+    private ComponentHooks? hooks;
 
     // The failure is built out of line, so the getter stays small enough to inline on every use.
     public GameObject GameObject => gameObject ?? NotAttached();
@@ -139,6 +140,9 @@ public abstract class Component
     }
 
     internal bool IsAttached => gameObject is not null;
+
+    /// <summary>The frame hooks this component's type overrides, looked up once: the frame lists are rebuilt whenever components come and go.</summary>
+    internal ComponentHooks Hooks => hooks ??= ComponentHooksOf.Of(GetType());
 
     internal void Attach(GameObject owner) => gameObject = owner;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Corvanta.Platform;
 
@@ -8,20 +9,25 @@ public static class QuaternionUtil
     /// <summary>The rotation that turns +Z onto <paramref name="forward"/> with +Y as close to <paramref name="up"/> as possible.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        if (forward.LengthSquared() < 1e-12f)
+        // Normalising is dividing by the square root of the squared length: each squared length
+        // is taken once, for its test and for its division (footballers turn with this every frame).
+        var forwardSquared = forward.LengthSquared();
+        if (forwardSquared < 1e-12f)
         {
             return Quaternion.Identity;
         }
 
-        var z = Vector3.Normalize(forward);
+        var z = forward / MathF.Sqrt(forwardSquared);
         var x = Vector3.Cross(up, z);
-        if (x.LengthSquared() < 1e-12f)
+        var xSquared = x.LengthSquared();
+        if (xSquared < 1e-12f)
         {
             // Looking straight along up: pick any perpendicular axis.
             x = Vector3.Cross(MathF.Abs(z.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, z);
+            xSquared = x.LengthSquared();
         }
 
-        x = Vector3.Normalize(x);
+        x /= MathF.Sqrt(xSquared);
         var y = Vector3.Cross(z, x);
         return Quaternion.Normalize(FromBasis(x, y, z));
     }
@@ -31,6 +37,7 @@ public static class QuaternionUtil
     /// <paramref name="z"/>: the same arithmetic as building the 4×4 matrix and converting it, to
     /// the last bit, without the matrix (footballers turn with this every frame).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion FromBasis(Vector3 x, Vector3 y, Vector3 z)
     {
         var trace = x.X + y.Y + z.Z;
@@ -66,8 +73,9 @@ public static class QuaternionUtil
     /// <summary>Angle in degrees between two orientations: 2·acos(min(|dot|, 1)).</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
+        // acos(1) is exactly 0: a turn already done (compared with itself) costs no arc cosine.
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(dot) * (180f / MathF.PI);
+        return 2f * (dot == 1f ? 0f : MathF.Acos(dot)) * (180f / MathF.PI);
     }
 
     /// <summary>Rotates <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>

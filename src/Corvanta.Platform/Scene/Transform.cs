@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Corvanta.Platform;
 
@@ -14,15 +15,23 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
 
     // World pose computed the first time it is read after a change to this transform or an
-    // ancestor. A dirty transform always has dirty descendants, so a write stops marking at the
-    // first one already dirty, and a clean one always has clean ancestors.
-    private bool worldDirty = true;
+    // ancestor, the place and the turn each on its own: a move leaves every turn below as it was
+    // (a footballer's model still faces the same way after he runs). For each of the two, a
+    // dirty transform always has dirty descendants, so a write stops marking at the first one
+    // already dirty, and a clean one always has clean ancestors.
+    private bool positionDirty = true;
+    private bool rotationDirty = true;
 
     // Taken out of its parent's children on destroy while still pointing at it: the parent no
     // longer marks it, so it (and what hangs below it) recomputes on every read.
     private bool detached;
     private Vector3 worldPosition;
     private Quaternion worldRotation;
+
+    // What the local pose is, kept as it is written: read on every placement under it.
+    private bool atOrigin = true;
+    private bool plainTurnAndScale = true;
+    private bool unturnedUnscaled = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -65,7 +74,8 @@ public sealed class Transform
             if (!SameBits(localPosition, value))
             {
                 localPosition = value;
-                MarkWorldDirty();
+                atOrigin = value == Vector3.Zero;
+                MarkPositionsDirty();
             }
         }
     }
@@ -79,6 +89,7 @@ public sealed class Transform
             if (!SameBits(localRotation, normalized))
             {
                 localRotation = normalized;
+                KeepPoseKind();
                 MarkWorldDirty();
             }
         }
@@ -93,6 +104,8 @@ public sealed class Transform
     {
         localPosition = position;
         localRotation = rotation;
+        atOrigin = position == Vector3.Zero;
+        KeepPoseKind();
         MarkWorldDirty();
     }
 
@@ -104,6 +117,7 @@ public sealed class Transform
             if (!SameBits(localScale, value))
             {
                 localScale = value;
+                KeepPoseKind();
                 MarkWorldDirty();
             }
         }
@@ -113,9 +127,9 @@ public sealed class Transform
     {
         get
         {
-            if (worldDirty)
+            if (positionDirty)
             {
-                RefreshWorld();
+                RefreshPosition();
             }
 
             return worldPosition;
@@ -129,9 +143,9 @@ public sealed class Transform
     {
         get
         {
-            if (worldDirty)
+            if (rotationDirty)
             {
-                RefreshWorld();
+                RefreshRotation();
             }
 
             return worldRotation;
@@ -141,8 +155,7 @@ public sealed class Transform
     }
 
     /// <summary>A root at the origin, unturned and unscaled: its children's local poses are their world poses.</summary>
-    private bool IsPlainRoot =>
-        Parent is null && localPosition == Vector3.Zero && localRotation == Quaternion.Identity && localScale == Vector3.One;
+    private bool IsPlainRoot => Parent is null && atOrigin && plainTurnAndScale;
 
     /// <summary>Product of the scales down the chain (rotation of scaled parents is not composed into a shear).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
@@ -165,7 +178,12 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * localScale, localRotation) + localPosition;
+        // Unturned and unscaled (a team's root, a footballer's): scaling by one and turning by the
+        // identity leave a finite point as it is but for the sign of a zero, which adding zero
+        // gives exactly as they would.
+        var p = unturnedUnscaled && IsFinite(local)
+            ? local + Vector3.Zero + localPosition
+            : Vector3.Transform(local * localScale, localRotation) + localPosition;
         return Parent is null ? p : Parent.TransformPoint(p);
     }
 
@@ -279,7 +297,8 @@ public sealed class Transform
     internal void DetachForDestroy()
     {
         detached = true;
-        worldDirty = true;
+        positionDirty = true;
+        rotationDirty = true;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkWorldDirty();
@@ -288,45 +307,100 @@ public sealed class Transform
         Parent?.children.Remove(this);
     }
 
+    /// <summary>The place and the turn of this transform and of everything below it.</summary>
     private void MarkWorldDirty()
     {
-        if (worldDirty)
+        if (positionDirty && rotationDirty)
         {
             return;
         }
 
-        worldDirty = true;
-        for (var i = 0; i < children.Count; i++)
+        positionDirty = true;
+        rotationDirty = true;
+        foreach (var c in CollectionsMarshal.AsSpan(children))
         {
-            children[i].MarkWorldDirty();
+            if (!c.positionDirty || !c.rotationDirty)
+            {
+                c.MarkWorldDirty();
+            }
         }
     }
 
-    private void RefreshWorld()
+    /// <summary>The places only: this transform moved, and what hangs below it moved with it without turning.</summary>
+    private void MarkPositionsDirty()
+    {
+        if (positionDirty)
+        {
+            return;
+        }
+
+        positionDirty = true;
+
+        // A child already stale is passed over without a call: much of what hangs below a moving footballer is.
+        foreach (var c in CollectionsMarshal.AsSpan(children))
+        {
+            if (!c.positionDirty)
+            {
+                c.MarkPositionsDirty();
+            }
+        }
+    }
+
+    private void RefreshPosition()
     {
         var parent = Parent;
         if (parent is null)
         {
             worldPosition = localPosition;
-            worldRotation = localRotation;
         }
         else
         {
-            if (parent.worldDirty)
+            if (parent.positionDirty)
             {
-                parent.RefreshWorld();
+                parent.RefreshPosition();
             }
 
             worldPosition = parent.TransformPoint(localPosition);
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
-            if (detached || parent.worldDirty)
+            if (detached || parent.positionDirty)
             {
                 return;
             }
         }
 
-        worldDirty = false;
+        positionDirty = false;
     }
+
+    private void RefreshRotation()
+    {
+        var parent = Parent;
+        if (parent is null)
+        {
+            worldRotation = localRotation;
+        }
+        else
+        {
+            if (parent.rotationDirty)
+            {
+                parent.RefreshRotation();
+            }
+
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            if (detached || parent.rotationDirty)
+            {
+                return;
+            }
+        }
+
+        rotationDirty = false;
+    }
+
+    private void KeepPoseKind()
+    {
+        plainTurnAndScale = localRotation == Quaternion.Identity && localScale == Vector3.One;
+        unturnedUnscaled = SameBits(localRotation, Quaternion.Identity) && SameBits(localScale, Vector3.One);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
