@@ -614,6 +614,7 @@ public sealed partial class PhysicsWorld
     {
         const int arbiters = 16;
         const int islands = 8;
+        const int proxies = 256;
         if (JitterPools.ArbiterPool?.GetValue(world) is Stack<Arbiter> arbiterPool)
         {
             while (arbiterPool.Count < arbiters && Activator.CreateInstance(typeof(Arbiter), nonPublic: true) is Arbiter a)
@@ -623,6 +624,7 @@ public sealed partial class PhysicsWorld
         }
 
         JitterPools.ReserveContactTable(world);
+        JitterPools.ReserveTree(world.DynamicTree, proxies);
         if (JitterPools.IslandPool?.GetValue(world) is Stack<Island> islandPool)
         {
             while (islandPool.Count < islands && Activator.CreateInstance(typeof(Island), nonPublic: true) is Island island)
