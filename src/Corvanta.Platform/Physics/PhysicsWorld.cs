@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
@@ -470,6 +471,11 @@ public sealed partial class PhysicsWorld
         return axis * (angle / sinHalf * invDt);
     }
 
+    /// <summary>Equal to the bit, signed zeros and all: a cached result stands only for the very same inputs.</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
+
     /// <summary>Pose of a collider in its rigidbody's frame.</summary>
     private static void RelativePose(Collider c, Rigidbody rb, out Vector3 position, out Quaternion rotation)
     {
@@ -927,8 +933,28 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
-                    body.Velocity = delta * invDt;
-                    body.AngularVelocity = AngularVelocityBetween(body.Orientation, rotation, invDt);
+                    // Most footballers keep their pace and heading from step to step: the turn is
+                    // worked out again only for new poses, and Jitter's setters, which wake the body
+                    // each time, are only called for a new value.
+                    Vector3 velocity = delta * invDt;
+                    if (!SameBits(velocity, body.Velocity))
+                    {
+                        body.Velocity = velocity;
+                    }
+
+                    Quaternion orientation = body.Orientation;
+                    if (!SameBits(orientation, rb.TurnFrom) || !SameBits(rotation, rb.TurnTo) || invDt != rb.TurnInvDt)
+                    {
+                        rb.TurnFrom = orientation;
+                        rb.TurnTo = rotation;
+                        rb.TurnInvDt = invDt;
+                        rb.Turn = AngularVelocityBetween(orientation, rotation, invDt);
+                    }
+
+                    if (!SameBits(rb.Turn, body.AngularVelocity))
+                    {
+                        body.AngularVelocity = rb.Turn;
+                    }
                 }
 
                 continue;
