@@ -29,7 +29,15 @@ internal sealed class ColliderShape : TransformedShape
                 Kind = ShapeKind.Other;
                 break;
         }
+
+        CacheFrame();
     }
+
+    private JQuaternion frameRotation;
+
+    // Until the frame is cached (and while it changes) boxes come from Jitter's own path; it also
+    // keeps any frame that is not a pure rotation.
+    private bool rigidFrame;
 
     public Collider Owner { get; }
 
@@ -53,8 +61,33 @@ internal sealed class ColliderShape : TransformedShape
     {
         LocalPosition = position;
         LocalRotation = rotation;
+        rigidFrame = false;
         Translation = position;
         Transformation = JMatrix.CreateFromQuaternion(rotation);
+        CacheFrame();
+    }
+
+    /// <summary>
+    /// Jitter's own box for a turned shape, with the rotation it reads back out of the matrix kept
+    /// from the last placing instead of taken out again for every box: the broad phase asks for
+    /// the box of every moving shape on every step.
+    /// </summary>
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        if (!rigidFrame)
+        {
+            base.CalculateBoundingBox(orientation, position, out box);
+            return;
+        }
+
+        OriginalShape.CalculateBoundingBox(orientation * frameRotation, JVector.Transform(Translation, orientation) + position, out box);
+    }
+
+    private void CacheFrame()
+    {
+        var matrix = Transformation;
+        frameRotation = JQuaternion.CreateFromMatrix(matrix);
+        rigidFrame = MathHelper.IsRotationMatrix(matrix);
     }
 
     /// <summary>Whether two spheres or capsules overlap, for bodies at the given poses; false when either is another kind.</summary>
