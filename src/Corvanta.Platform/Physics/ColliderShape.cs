@@ -25,6 +25,11 @@ internal sealed class ColliderShape : TransformedShape
                 Radius = capsule.Radius;
                 HalfLength = capsule.Length * 0.5f;
                 break;
+            case BoxShape box:
+                Kind = ShapeKind.Other;
+                HalfSize = box.Size * 0.5f;
+                IsBox = true;
+                break;
             default:
                 Kind = ShapeKind.Other;
                 break;
@@ -48,6 +53,11 @@ internal sealed class ColliderShape : TransformedShape
     public ShapeKind Kind { get; }
 
     public float Radius { get; }
+
+    /// <summary>A box, whose half sizes are <see cref="HalfSize"/>.</summary>
+    public bool IsBox { get; }
+
+    public Vector3 HalfSize { get; }
 
     /// <summary>Half the length of a capsule's core segment.</summary>
     public float HalfLength { get; }

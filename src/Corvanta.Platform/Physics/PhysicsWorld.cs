@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
 
     private const int MaxSubsteps = 16;
 
+    /// <summary>Far beyond Jitter's sweep tolerance (0.0001) and the rounding of a pose on the pitch.</summary>
+    private const float SweepMargin = 0.002f;
+
     private readonly uint[] layerMasks = new uint[32];
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly List<Collider> colliders = [];
@@ -72,6 +75,9 @@ public sealed partial class PhysicsWorld
     private int rayMask;
     private RigidBody? sweepBody;
     private int sweepLayer;
+    private float sweepRadius;
+    private Vector3 sweepOrigin;
+    private Vector3 sweepDirection;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -1001,6 +1007,9 @@ public sealed partial class PhysicsWorld
             JVector direction = velocity / velocity.Length();
             sweepBody = body;
             sweepLayer = rb.SweepLayer;
+            sweepRadius = rb.HalfThickness;
+            sweepOrigin = position;
+            sweepDirection = direction;
             if (world!.DynamicTree.SweepCastSphere(rb.HalfThickness, position, direction, travel, sweepPre, sweepPost, out _, out _, out _, out _, out _))
             {
                 n = Math.Max(n, needed);
@@ -1350,7 +1359,38 @@ public sealed partial class PhysicsWorld
         proxy is ColliderShape shape
         && !shape.Owner.IsTrigger
         && shape.Owner.Body != sweepBody
-        && LayersCollide(sweepLayer, shape.Owner.Layer);
+        && LayersCollide(sweepLayer, shape.Owner.Layer)
+        && !SweepMissesBox(shape);
+
+    /// <summary>
+    /// Whether the swept sphere surely starts sunk into a box, or surely never comes near it: Jitter
+    /// would sweep it only to report a start inside it (dropped by the post filter) or no hit. The
+    /// ball rolling fast over the ground meets the ground's box on every sweep; cases within
+    /// <see cref="SweepMargin"/> of the box still go to Jitter.
+    /// </summary>
+    private bool SweepMissesBox(ColliderShape shape)
+    {
+        if (!shape.IsBox || shape.RigidBody is not { } body || !shape.LocalRotation.IsIdentity)
+        {
+            return false;
+        }
+
+        var inverse = Quaternion.Conjugate(body.Orientation);
+        var local = Vector3.Transform(sweepOrigin - (Vector3)body.Position, inverse) - shape.LocalPosition;
+        var half = shape.HalfSize;
+        var r = sweepRadius;
+        var sunk = r - SweepMargin;
+        if (sunk > 0f && Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) < sunk * sunk)
+        {
+            return true;
+        }
+
+        var direction = Vector3.Transform(sweepDirection, inverse);
+        var clear = half + new Vector3(r + SweepMargin);
+        return (local.X > clear.X && direction.X >= 0f) || (local.X < -clear.X && direction.X <= 0f)
+            || (local.Y > clear.Y && direction.Y >= 0f) || (local.Y < -clear.Y && direction.Y <= 0f)
+            || (local.Z > clear.Z && direction.Z >= 0f) || (local.Z < -clear.Z && direction.Z <= 0f);
+    }
 
     private enum TriggerPhase
     {
