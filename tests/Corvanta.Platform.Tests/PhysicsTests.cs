@@ -388,6 +388,57 @@ public class PhysicsTests
     }
 
     [Theory]
+    [InlineData("rolled along the ground into a board", 0.35f, 60f, 0f)]
+    [InlineData("flying low over the ground into a board", 0.6f, 60f, 0f)]
+    [InlineData("rolled into a board and rising", 0.35f, 50f, 4f)]
+    public void A_fast_ball_over_the_ground_is_stopped_by_a_thin_board(string what, float height, float speed, float rise)
+    {
+        // One world step a tick, as on the match pitch: only the extra steps for a fast ball keep it out of the board.
+        var host = new HeadlessHost(frameTime: 0.02f);
+        host.Engine.Physics.Substeps = 1;
+        var scene = host.Engine.ActiveScene;
+        var ground = scene.Create("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(130f, 1f, 90f), Friction = 0.5f });
+        var board = scene.Create("Board");
+        board.Transform.Position = new Vector3(10f, 1f, 0f);
+        board.AddComponent(new BoxCollider { Size = new Vector3(0.1f, 2f, 20f) });
+        var ball = scene.Create("Ball");
+        ball.Transform.Position = new Vector3(0f, height, 0f);
+        ball.AddComponent(new SphereCollider { Radius = 0.35f, Bounciness = 0.5f, Friction = 0.5f });
+        var body = ball.AddComponent(new Rigidbody { Mass = 0.45f, Velocity = new Vector3(speed, rise, 0f) });
+
+        host.RunFrames(30);
+
+        Assert.True(ball.Transform.Position.X < 10f, $"{what}: through the board to {ball.Transform.Position}");
+        Assert.True(body.Velocity.X < 0f, $"{what}: not turned: {body.Velocity}");
+        Assert.True(ball.Transform.Position.Y > 0f, $"{what}: through the ground to {ball.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData("falling", 3f, -60f)]
+    [InlineData("rising", -3f, 60f)]
+    public void A_fast_ball_meeting_a_thin_plate_head_on_rebounds_from_it(string what, float from, float speed)
+    {
+        var host = new HeadlessHost(frameTime: 0.02f);
+        host.Engine.Physics.Substeps = 1;
+        var scene = host.Engine.ActiveScene;
+        var plate = scene.Create("Plate");
+        plate.Transform.Position = new Vector3(0f, 0f, 0f);
+        plate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        plate.AddComponent(new BoxCollider { Size = new Vector3(4f, 0.1f, 4f) });
+        var ball = scene.Create("Ball");
+        ball.Transform.Position = new Vector3(0.2f, from, -0.1f);
+        ball.AddComponent(new SphereCollider { Radius = 0.35f, Bounciness = 0.5f });
+        var body = ball.AddComponent(new Rigidbody { Mass = 0.45f, UseGravity = false, Velocity = new Vector3(0f, speed, 0f) });
+
+        host.RunFrames(10);
+
+        Assert.True(MathF.Sign(ball.Transform.Position.Y) == MathF.Sign(from), $"{what}: through the plate to {ball.Transform.Position}");
+        Assert.True(MathF.Sign(body.Velocity.Y) == MathF.Sign(from), $"{what}: not turned: {body.Velocity}");
+    }
+
+    [Theory]
     [InlineData("unchanged")]
     [InlineData("wider")]
     [InlineData("made a trigger")]
