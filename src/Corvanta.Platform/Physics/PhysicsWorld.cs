@@ -64,8 +64,10 @@ public sealed partial class PhysicsWorld
     // The triggers by the low x of their boxes, kept from step to step: they move little, so
     // re-sorting is nearly free, and each only meets those that start before it ends.
     private int[] sweepOrder = new int[16];
-    private HashSet<ColliderPair> overlaps = new(256);
-    private HashSet<ColliderPair> previousOverlaps = new(256);
+    // This step's overlapping pairs, sorted once found, and the last step's: one merge of the two
+    // gives the enters, stays and exits already in order.
+    private List<ColliderPair> overlaps = new(256);
+    private List<ColliderPair> previousOverlaps = new(256);
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int substeps = 3;
@@ -1110,25 +1112,43 @@ public sealed partial class PhysicsWorld
 
         OverlapTriggers();
 
+        if (overlaps.Count > 1)
+        {
+            overlaps.Sort();
+        }
+
         entered.Clear();
         stayed.Clear();
         exited.Clear();
-        foreach (var pair in overlaps)
+        var now = 0;
+        var before = 0;
+        while (now < overlaps.Count && before < previousOverlaps.Count)
         {
-            (previousOverlaps.Contains(pair) ? stayed : entered).Add(pair);
-        }
-
-        foreach (var pair in previousOverlaps)
-        {
-            if (!overlaps.Contains(pair))
+            var order = overlaps[now].CompareTo(previousOverlaps[before]);
+            if (order < 0)
             {
-                exited.Add(pair);
+                entered.Add(overlaps[now++]);
+            }
+            else if (order > 0)
+            {
+                exited.Add(previousOverlaps[before++]);
+            }
+            else
+            {
+                stayed.Add(overlaps[now++]);
+                before++;
             }
         }
 
-        entered.Sort();
-        stayed.Sort();
-        exited.Sort();
+        while (now < overlaps.Count)
+        {
+            entered.Add(overlaps[now++]);
+        }
+
+        while (before < previousOverlaps.Count)
+        {
+            exited.Add(previousOverlaps[before++]);
+        }
     }
 
     /// <summary>
@@ -1249,20 +1269,15 @@ public sealed partial class PhysicsWorld
 
     private void Test(Collider a, ColliderShape shapeA, JVector positionA, JQuaternion orientationA, Collider b, ColliderShape shapeB, JVector positionB, JQuaternion orientationB)
     {
-        var pair = new ColliderPair(a, b);
-        if (b.IsTrigger && overlaps.Contains(pair))
-        {
-            return;
-        }
-
         if (!ColliderShape.TryOverlapRound(shapeA, positionA, orientationA, shapeB, positionB, orientationB, out var overlap))
         {
             overlap = NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
         }
 
+        // Each pair is tested once a step: the solids by trigger, the triggers by the sweep.
         if (overlap)
         {
-            overlaps.Add(pair);
+            overlaps.Add(new ColliderPair(a, b));
         }
     }
 
