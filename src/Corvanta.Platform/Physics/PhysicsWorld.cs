@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Reflection;
 using Jitter2;
@@ -1267,6 +1268,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Rarely reached from the pass's loops over boxes: kept out of them so they stay tight.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Test(Collider a, ColliderShape shapeA, JVector positionA, JQuaternion orientationA, Collider b, ColliderShape shapeB, JVector positionB, JQuaternion orientationB)
     {
         if (!ColliderShape.TryOverlapRound(shapeA, positionA, orientationA, shapeB, positionB, orientationB, out var overlap))
