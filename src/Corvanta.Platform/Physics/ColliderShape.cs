@@ -1,12 +1,17 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Corvanta.Platform;
 
 /// <summary>The Jitter shape of one collider: the primitive placed in its body's frame, and a way back to the collider.</summary>
-internal sealed class ColliderShape : TransformedShape
+internal sealed class ColliderShape : TransformedShape, IDynamicTreeProxy
 {
+    /// <summary>How many times its own velocity a kinematic shape's box reaches ahead in the broad phase.</summary>
+    private const float KinematicReach = 3f;
+
     public ColliderShape(Collider owner, RigidBodyShape primitive, Vector3 position, Quaternion rotation)
         : base(primitive, position, JMatrix.CreateFromQuaternion(rotation))
     {
@@ -45,6 +50,15 @@ internal sealed class ColliderShape : TransformedShape
     private bool rigidFrame;
 
     public Collider Owner { get; }
+
+    /// <summary>
+    /// The velocity Jitter's tree stretches a shape's box by (a tenth of a second of it, ahead),
+    /// the box being taken out and put back whenever the shape leaves it. Footballers run and turn
+    /// all the time: theirs reach further ahead so they are put back less often. Contacts come from
+    /// the shapes' own boxes and are solved in the order of their shapes' ids, so play stays the
+    /// same; only the tree's bookkeeping and the order pairs are visited in change.
+    /// </summary>
+    JVector IDynamicTreeProxy.Velocity => RigidBody is { MotionType: MotionType.Kinematic } body ? body.Velocity * KinematicReach : Velocity;
 
     /// <summary>Fixed for the shape's life: a collider made a trigger or solid again gets a new shape.</summary>
     public bool IsTrigger { get; }
