@@ -75,6 +75,7 @@ public sealed partial class PhysicsWorld
     private float kinematicTeleportDistance = 1f;
     private int nextColliderId;
     private bool dirty;
+    private bool layersChanged;
     private int rayMask;
     private RigidBody? sweepBody;
     private int sweepLayer;
@@ -314,6 +315,9 @@ public sealed partial class PhysicsWorld
     }
 
     internal void MarkDirty() => dirty = true;
+
+    /// <summary>Some object took another layer: the trigger pass groups the solids again before its next tests.</summary>
+    internal void OnLayerChanged() => layersChanged = true;
 
     /// <summary>An object changed parent: colliders may now belong to another body.</summary>
     internal void OnHierarchyChanged()
@@ -1068,14 +1072,9 @@ public sealed partial class PhysicsWorld
         overlaps.Clear();
         PlaceTriggers();
 
-        // Nothing tells the world of an object's new layer: look for one before trusting the groups.
-        foreach (var c in solids)
+        if (layersChanged)
         {
-            if (c.Layer != c.ListedLayer)
-            {
-                ListSolidsByLayer();
-                break;
-            }
+            ListSolidsByLayer();
         }
 
         for (var i = 0; i < triggers.Count; i++)
@@ -1216,6 +1215,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Groups the solid colliders by their layers, as they are now.</summary>
     private void ListSolidsByLayer()
     {
+        layersChanged = false;
         foreach (var list in solidsByLayer)
         {
             list.Clear();
@@ -1223,8 +1223,7 @@ public sealed partial class PhysicsWorld
 
         foreach (var c in solids)
         {
-            c.ListedLayer = c.Layer;
-            solidsByLayer[c.ListedLayer].Add(c);
+            solidsByLayer[c.Layer].Add(c);
         }
     }
 
