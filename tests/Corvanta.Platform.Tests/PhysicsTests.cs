@@ -143,8 +143,10 @@ public class PhysicsTests
         Assert.Equal(ballMeetsZone, events.Exists(e => e.Kind == "Stay"));
     }
 
-    [Fact]
-    public void A_collider_moved_to_another_layer_meets_what_that_layer_meets_from_the_next_step()
+    [Theory]
+    [InlineData("Ball")]
+    [InlineData("Zone")]
+    public void A_collider_moved_to_another_layer_meets_what_that_layer_meets_from_the_next_step(string moved)
     {
         const int zoneLayer = 12;
         const int hiddenLayer = 13;
@@ -153,19 +155,21 @@ public class PhysicsTests
         var events = new List<PhysicsEvent>();
         var scene = host.Engine.ActiveScene;
         var zone = scene.Create("Zone");
-        zone.Layer = zoneLayer;
         zone.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
         zone.AddComponent(new PhysicsJournal { Events = events });
         var ball = scene.Create("Ball");
-        ball.Layer = hiddenLayer;
         ball.AddComponent(new Rigidbody { UseGravity = false });
         ball.AddComponent(new SphereCollider { Radius = 0.35f });
 
+        // The moved one (the trigger or the solid) starts hidden from the other, then shows itself for two steps.
+        var mover = moved == "Ball" ? ball : zone;
+        (moved == "Ball" ? zone : ball).Layer = zoneLayer;
+        mover.Layer = hiddenLayer;
         host.Step();
-        ball.Layer = 0;
+        mover.Layer = 0;
         host.Step();
         host.Step();
-        ball.Layer = hiddenLayer;
+        mover.Layer = hiddenLayer;
         host.Step();
 
         Assert.Equal(["2 Zone: Enter Ball", "3 Zone: Stay Ball", "4 Zone: Exit Ball"], events.Select(e => e.ToString()));

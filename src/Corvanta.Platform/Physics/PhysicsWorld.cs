@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Reflection;
 using Jitter2;
@@ -46,7 +47,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> staticColliders = [];
     private readonly List<Collider> offsetColliders = [];
-    private readonly List<Collider>[] solidsByLayer = new List<Collider>[32];
+    private readonly List<ColliderShape>[] solidsByLayer = new List<ColliderShape>[32];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly List<Collider> solids = [];
     private readonly List<ColliderPair> entered = new(256);
@@ -76,6 +77,7 @@ public sealed partial class PhysicsWorld
     private int nextColliderId;
     private bool dirty;
     private bool layersChanged;
+    private bool triggerLayersChanged = true;
     private int rayMask;
     private RigidBody? sweepBody;
     private int sweepLayer;
@@ -317,7 +319,11 @@ public sealed partial class PhysicsWorld
     internal void MarkDirty() => dirty = true;
 
     /// <summary>Some object took another layer: the trigger pass groups the solids again before its next tests.</summary>
-    internal void OnLayerChanged() => layersChanged = true;
+    internal void OnLayerChanged()
+    {
+        layersChanged = true;
+        triggerLayersChanged = true;
+    }
 
     /// <summary>An object changed parent: colliders may now belong to another body.</summary>
     internal void OnHierarchyChanged()
@@ -456,6 +462,8 @@ public sealed partial class PhysicsWorld
         {
             sweepOrder[i] = i;
         }
+
+        triggerLayersChanged = true;
     }
 
     private static void CheckLayer(int layer)
@@ -1088,24 +1096,27 @@ public sealed partial class PhysicsWorld
             }
 
             var trigger = triggers[i];
-            var shape = trigger.Shape!;
-            var body = trigger.Body;
             var meets = layerMasks[pose.Layer];
 
             // Solids by the layers this one meets: a footballer's foot looks at the ball alone.
+            // Their boxes first, the one thing most of them are turned away by.
             for (var layers = meets; layers != 0; layers &= layers - 1)
             {
-                foreach (var other in solidsByLayer[BitOperations.TrailingZeroCount(layers)])
+                foreach (var otherShape in CollectionsMarshal.AsSpan(solidsByLayer[BitOperations.TrailingZeroCount(layers)]))
                 {
-                    var otherShape = other.Shape!;
-                    var otherBody = other.Body!;
-                    if (other.IsDestroyed || otherBody == body || (trigger.IsStatic && other.IsStatic)
-                        || JBoundingBox.Disjoint(pose.Box, otherShape.WorldBoundingBox))
+                    if (JBoundingBox.Disjoint(pose.Box, otherShape.WorldBoundingBox))
                     {
                         continue;
                     }
 
-                    Test(trigger, shape, pose.Position, pose.Orientation, other, otherShape, otherBody.Position, otherBody.Orientation);
+                    var other = otherShape.Owner;
+                    var otherBody = other.Body!;
+                    if (other.IsDestroyed || otherBody == trigger.Body || (pose.Static && other.IsStatic))
+                    {
+                        continue;
+                    }
+
+                    Test(trigger, trigger.Shape!, pose.Position, pose.Orientation, other, otherShape, otherBody.Position, otherBody.Orientation);
                 }
             }
         }
@@ -1223,18 +1234,27 @@ public sealed partial class PhysicsWorld
 
         foreach (var c in solids)
         {
-            solidsByLayer[c.Layer].Add(c);
+            solidsByLayer[c.Layer].Add(c.Shape!);
         }
     }
 
-    /// <summary>Where each trigger's body frame stands (its rigidbody's, or its own world pose when static) and its world box.</summary>
+    /// <summary>
+    /// Where each trigger's body frame stands (its rigidbody's, or its own world pose when static)
+    /// and its world box; its layer only when some object took another since the last step.
+    /// </summary>
     private void PlaceTriggers()
     {
+        var readLayers = triggerLayersChanged;
+        triggerLayersChanged = false;
         for (var i = 0; i < triggers.Count; i++)
         {
             var c = triggers[i];
             ref var pose = ref triggerPoses[i];
-            pose.Layer = c.Layer;
+            if (readLayers)
+            {
+                pose.Layer = c.Layer;
+            }
+
             pose.Destroyed = c.IsDestroyed;
             pose.Static = c.IsStatic;
             FramePose(c, out pose.Position, out pose.Orientation);
