@@ -77,6 +77,9 @@ public sealed partial class PhysicsWorld
     private int nextColliderId;
     private bool dirty;
     private bool layersChanged;
+
+    // The layers with a solid collider on them, as last grouped.
+    private uint solidLayers;
     private bool triggerLayersChanged = true;
     private int rayMask;
     private RigidBody? sweepBody;
@@ -1096,11 +1099,11 @@ public sealed partial class PhysicsWorld
             }
 
             var trigger = triggers[i];
-            var meets = layerMasks[pose.Layer];
 
-            // Solids by the layers this one meets: a footballer's foot looks at the ball alone.
-            // Their boxes first, the one thing most of them are turned away by.
-            for (var layers = meets; layers != 0; layers &= layers - 1)
+            // Solids by the layers this one meets and some solid is on (every layer meets every
+            // unused one): a footballer's foot looks at the ball alone. Their boxes first, the one
+            // thing most of them are turned away by.
+            for (var layers = layerMasks[pose.Layer] & solidLayers; layers != 0; layers &= layers - 1)
             {
                 foreach (var otherShape in CollectionsMarshal.AsSpan(solidsByLayer[BitOperations.TrailingZeroCount(layers)]))
                 {
@@ -1227,6 +1230,7 @@ public sealed partial class PhysicsWorld
     private void ListSolidsByLayer()
     {
         layersChanged = false;
+        solidLayers = 0;
         foreach (var list in solidsByLayer)
         {
             list.Clear();
@@ -1235,6 +1239,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in solids)
         {
             solidsByLayer[c.Layer].Add(c.Shape!);
+            solidLayers |= 1u << c.Layer;
         }
     }
 
