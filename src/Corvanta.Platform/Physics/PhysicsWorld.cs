@@ -86,7 +86,6 @@ public sealed partial class PhysicsWorld
     private int sweepLayer;
     private float sweepRadius;
     private Vector3 sweepOrigin;
-    private Vector3 sweepDirection;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -1027,7 +1026,6 @@ public sealed partial class PhysicsWorld
             sweepLayer = rb.SweepLayer;
             sweepRadius = rb.HalfThickness;
             sweepOrigin = position;
-            sweepDirection = direction;
             if (world!.DynamicTree.SweepCastSphere(rb.HalfThickness, position, direction, travel, sweepPre, sweepPost, out _, out _, out _, out _, out _))
             {
                 n = Math.Max(n, needed);
@@ -1402,36 +1400,25 @@ public sealed partial class PhysicsWorld
         && !shape.Owner.IsTrigger
         && shape.Owner.Body != sweepBody
         && LayersCollide(sweepLayer, shape.Owner.Layer)
-        && !SweepMissesBox(shape);
+        && !SweepStartsSunk(shape);
 
     /// <summary>
-    /// Whether the swept sphere surely starts sunk into a box, or surely never comes near it: Jitter
-    /// would sweep it only to report a start inside it (dropped by the post filter) or no hit. The
-    /// ball rolling fast over the ground meets the ground's box on every sweep; cases within
-    /// <see cref="SweepMargin"/> of the box still go to Jitter.
+    /// Whether the swept sphere surely starts sunk into a box: Jitter would sweep it only to report
+    /// a start inside it, which the post filter drops. The ball rolling fast over the ground meets
+    /// the ground's box on nearly every sweep; a sphere within <see cref="SweepMargin"/> of sinking
+    /// in still goes to Jitter.
     /// </summary>
-    private bool SweepMissesBox(ColliderShape shape)
+    private bool SweepStartsSunk(ColliderShape shape)
     {
         if (!shape.IsBox || shape.RigidBody is not { } body || !shape.LocalRotation.IsIdentity)
         {
             return false;
         }
 
-        var inverse = Quaternion.Conjugate(body.Orientation);
-        var local = Vector3.Transform(sweepOrigin - (Vector3)body.Position, inverse) - shape.LocalPosition;
+        var local = Vector3.Transform(sweepOrigin - (Vector3)body.Position, Quaternion.Conjugate(body.Orientation)) - shape.LocalPosition;
         var half = shape.HalfSize;
-        var r = sweepRadius;
-        var sunk = r - SweepMargin;
-        if (sunk > 0f && Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) < sunk * sunk)
-        {
-            return true;
-        }
-
-        var direction = Vector3.Transform(sweepDirection, inverse);
-        var clear = half + new Vector3(r + SweepMargin);
-        return (local.X > clear.X && direction.X >= 0f) || (local.X < -clear.X && direction.X <= 0f)
-            || (local.Y > clear.Y && direction.Y >= 0f) || (local.Y < -clear.Y && direction.Y <= 0f)
-            || (local.Z > clear.Z && direction.Z >= 0f) || (local.Z < -clear.Z && direction.Z <= 0f);
+        var sunk = sweepRadius - SweepMargin;
+        return sunk > 0f && Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) < sunk * sunk;
     }
 
     private enum TriggerPhase
