@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Corvanta.Platform.Tests;
 
@@ -440,6 +442,49 @@ public class PhysicsTests
 
         Assert.True(MathF.Sign(ball.Transform.Position.Y) == MathF.Sign(from), $"{what}: through the plate to {ball.Transform.Position}");
         Assert.True(MathF.Sign(body.Velocity.Y) == MathF.Sign(from), $"{what}: not turned: {body.Velocity}");
+    }
+
+    [Theory]
+    [InlineData("capsule")]
+    [InlineData("sphere")]
+    public void A_shape_gives_Jitter_the_very_box_Jitter_would_work_out_for_any_pose(string kind)
+    {
+        var host = new HeadlessHost(frameTime: 0.02f);
+        var go = host.Engine.ActiveScene.Create("Part");
+        Collider collider = kind == "capsule" ? new CapsuleCollider { Radius = 0.3f, Height = 1.65f } : new SphereCollider { Radius = 0.55f };
+        go.AddComponent(collider);
+        var offset = new Vector3(0.1f, -0.37f, 0.2f);
+        var turn = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, -0.1f);
+        var shape = new ColliderShape(collider, collider.CreatePrimitive(), offset, turn);
+        var plain = new TransformedShape(collider.CreatePrimitive(), offset, JMatrix.CreateFromQuaternion(turn));
+        var upright = Quaternion.Identity;
+        var leaning = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 0f, 1f)), 0.4f));
+
+        // The same heading over and over at new places, then a turn, then back, then a new frame.
+        (Quaternion Orientation, Vector3 Position)[] poses =
+        [
+            (upright, new Vector3(3f, 1f, -2f)), (upright, new Vector3(3.1f, 1f, -2.05f)), (upright, new Vector3(-40f, 1f, 30f)),
+            (leaning, new Vector3(-40f, 1f, 30f)), (leaning, new Vector3(0f, 0f, 0f)), (upright, new Vector3(52.5f, 1f, 0.001f)),
+            (new Quaternion(-0f, 0f, -0f, 1f), new Vector3(7f, -0f, 1e-7f)),
+        ];
+        foreach (var (orientation, position) in poses)
+        {
+            shape.CalculateBoundingBox(orientation, position, out var box);
+            plain.CalculateBoundingBox(orientation, position, out var expected);
+            Assert.Equal(Bits(expected), Bits(box));
+        }
+
+        shape.Place(offset + Vector3.UnitY, leaning);
+        plain.Translation = offset + Vector3.UnitY;
+        plain.Transformation = JMatrix.CreateFromQuaternion(leaning);
+        // Placed anew within its body, at the last pose's orientation.
+        var (lastOrientation, lastPosition) = poses[^1];
+        shape.CalculateBoundingBox(lastOrientation, lastPosition, out var placed);
+        plain.CalculateBoundingBox(lastOrientation, lastPosition, out var placedExpected);
+        Assert.Equal(Bits(placedExpected), Bits(placed));
+
+        static int[] Bits(JBoundingBox b) =>
+            [.. new[] { b.Min.X, b.Min.Y, b.Min.Z, b.Max.X, b.Max.Y, b.Max.Z }.Select(BitConverter.SingleToInt32Bits)];
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -44,6 +45,10 @@ internal sealed class ColliderShape : TransformedShape, IDynamicTreeProxy
     }
 
     private JQuaternion frameRotation;
+    private JQuaternion boxOrientation;
+    private JVector boxOffset;
+    private JBoundingBox centredBox;
+    private bool boxCached;
 
     // Until the frame is cached (and while it changes) boxes come from Jitter's own path; it also
     // keeps any frame that is not a pure rotation.
@@ -104,11 +109,34 @@ internal sealed class ColliderShape : TransformedShape, IDynamicTreeProxy
             return;
         }
 
-        OriginalShape.CalculateBoundingBox(orientation * frameRotation, JVector.Transform(Translation, orientation) + position, out box);
+        if (Kind == ShapeKind.Other)
+        {
+            OriginalShape.CalculateBoundingBox(orientation * frameRotation, JVector.Transform(Translation, orientation) + position, out box);
+            return;
+        }
+
+        // A sphere's or a capsule's box is its box about its centre plus the centre, and a
+        // footballer hardly ever turns his body in the world: the turned parts are kept for the
+        // last orientation. Jitter's box about the origin is that one exactly (no side is zero),
+        // so the sums below are Jitter's own.
+        if (!SameBits(orientation, boxOrientation) || !boxCached)
+        {
+            boxOrientation = orientation;
+            boxOffset = JVector.Transform(Translation, orientation);
+            OriginalShape.CalculateBoundingBox(orientation * frameRotation, JVector.Zero, out centredBox);
+            boxCached = true;
+        }
+
+        var centre = boxOffset + position;
+        box = new JBoundingBox(centredBox.Min + centre, centredBox.Max + centre);
     }
+
+    private static bool SameBits(JQuaternion a, JQuaternion b) =>
+        ((Quaternion)a).AsVector128().AsUInt32() == ((Quaternion)b).AsVector128().AsUInt32();
 
     private void CacheFrame()
     {
+        boxCached = false;
         var matrix = Transformation;
         frameRotation = JQuaternion.CreateFromMatrix(matrix);
         rigidFrame = MathHelper.IsRotationMatrix(matrix);
