@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Corvanta.Platform.Tests;
 
@@ -143,8 +145,10 @@ public class PhysicsTests
         Assert.Equal(ballMeetsZone, events.Exists(e => e.Kind == "Stay"));
     }
 
-    [Fact]
-    public void A_collider_moved_to_another_layer_meets_what_that_layer_meets_from_the_next_step()
+    [Theory]
+    [InlineData("Ball")]
+    [InlineData("Zone")]
+    public void A_collider_moved_to_another_layer_meets_what_that_layer_meets_from_the_next_step(string moved)
     {
         const int zoneLayer = 12;
         const int hiddenLayer = 13;
@@ -153,19 +157,21 @@ public class PhysicsTests
         var events = new List<PhysicsEvent>();
         var scene = host.Engine.ActiveScene;
         var zone = scene.Create("Zone");
-        zone.Layer = zoneLayer;
         zone.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
         zone.AddComponent(new PhysicsJournal { Events = events });
         var ball = scene.Create("Ball");
-        ball.Layer = hiddenLayer;
         ball.AddComponent(new Rigidbody { UseGravity = false });
         ball.AddComponent(new SphereCollider { Radius = 0.35f });
 
+        // The moved one (the trigger or the solid) starts hidden from the other, then shows itself for two steps.
+        var mover = moved == "Ball" ? ball : zone;
+        (moved == "Ball" ? zone : ball).Layer = zoneLayer;
+        mover.Layer = hiddenLayer;
         host.Step();
-        ball.Layer = 0;
+        mover.Layer = 0;
         host.Step();
         host.Step();
-        ball.Layer = hiddenLayer;
+        mover.Layer = hiddenLayer;
         host.Step();
 
         Assert.Equal(["2 Zone: Enter Ball", "3 Zone: Stay Ball", "4 Zone: Exit Ball"], events.Select(e => e.ToString()));
@@ -385,6 +391,100 @@ public class PhysicsTests
         }
 
         Assert.Empty(passed);
+    }
+
+    [Theory]
+    [InlineData("rolled along the ground into a board", 0.35f, 60f, 0f)]
+    [InlineData("flying low over the ground into a board", 0.6f, 60f, 0f)]
+    [InlineData("rolled into a board and rising", 0.35f, 50f, 4f)]
+    public void A_fast_ball_over_the_ground_is_stopped_by_a_thin_board(string what, float height, float speed, float rise)
+    {
+        // One world step a tick, as on the match pitch: only the extra steps for a fast ball keep it out of the board.
+        var host = new HeadlessHost(frameTime: 0.02f);
+        host.Engine.Physics.Substeps = 1;
+        var scene = host.Engine.ActiveScene;
+        var ground = scene.Create("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(130f, 1f, 90f), Friction = 0.5f });
+        var board = scene.Create("Board");
+        board.Transform.Position = new Vector3(10f, 1f, 0f);
+        board.AddComponent(new BoxCollider { Size = new Vector3(0.1f, 2f, 20f) });
+        var ball = scene.Create("Ball");
+        ball.Transform.Position = new Vector3(0f, height, 0f);
+        ball.AddComponent(new SphereCollider { Radius = 0.35f, Bounciness = 0.5f, Friction = 0.5f });
+        var body = ball.AddComponent(new Rigidbody { Mass = 0.45f, Velocity = new Vector3(speed, rise, 0f) });
+
+        host.RunFrames(30);
+
+        Assert.True(ball.Transform.Position.X < 10f, $"{what}: through the board to {ball.Transform.Position}");
+        Assert.True(body.Velocity.X < 0f, $"{what}: not turned: {body.Velocity}");
+        Assert.True(ball.Transform.Position.Y > 0f, $"{what}: through the ground to {ball.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData("falling", 3f, -60f)]
+    [InlineData("rising", -3f, 60f)]
+    public void A_fast_ball_meeting_a_thin_plate_head_on_rebounds_from_it(string what, float from, float speed)
+    {
+        var host = new HeadlessHost(frameTime: 0.02f);
+        host.Engine.Physics.Substeps = 1;
+        var scene = host.Engine.ActiveScene;
+        var plate = scene.Create("Plate");
+        plate.Transform.Position = new Vector3(0f, 0f, 0f);
+        plate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        plate.AddComponent(new BoxCollider { Size = new Vector3(4f, 0.1f, 4f) });
+        var ball = scene.Create("Ball");
+        ball.Transform.Position = new Vector3(0.2f, from, -0.1f);
+        ball.AddComponent(new SphereCollider { Radius = 0.35f, Bounciness = 0.5f });
+        var body = ball.AddComponent(new Rigidbody { Mass = 0.45f, UseGravity = false, Velocity = new Vector3(0f, speed, 0f) });
+
+        host.RunFrames(10);
+
+        Assert.True(MathF.Sign(ball.Transform.Position.Y) == MathF.Sign(from), $"{what}: through the plate to {ball.Transform.Position}");
+        Assert.True(MathF.Sign(body.Velocity.Y) == MathF.Sign(from), $"{what}: not turned: {body.Velocity}");
+    }
+
+    [Theory]
+    [InlineData("capsule")]
+    [InlineData("sphere")]
+    public void A_shape_gives_Jitter_the_very_box_Jitter_would_work_out_for_any_pose(string kind)
+    {
+        var host = new HeadlessHost(frameTime: 0.02f);
+        var go = host.Engine.ActiveScene.Create("Part");
+        Collider collider = kind == "capsule" ? new CapsuleCollider { Radius = 0.3f, Height = 1.65f } : new SphereCollider { Radius = 0.55f };
+        go.AddComponent(collider);
+        var offset = new Vector3(0.1f, -0.37f, 0.2f);
+        var turn = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, -0.1f);
+        var shape = new ColliderShape(collider, collider.CreatePrimitive(), offset, turn);
+        var plain = new TransformedShape(collider.CreatePrimitive(), offset, JMatrix.CreateFromQuaternion(turn));
+        var upright = Quaternion.Identity;
+        var leaning = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 0f, 1f)), 0.4f));
+
+        // The same heading over and over at new places, then a turn, then back, then a new frame.
+        (Quaternion Orientation, Vector3 Position)[] poses =
+        [
+            (upright, new Vector3(3f, 1f, -2f)), (upright, new Vector3(3.1f, 1f, -2.05f)), (upright, new Vector3(-40f, 1f, 30f)),
+            (leaning, new Vector3(-40f, 1f, 30f)), (leaning, new Vector3(0f, 0f, 0f)), (upright, new Vector3(52.5f, 1f, 0.001f)),
+            (new Quaternion(-0f, 0f, -0f, 1f), new Vector3(7f, -0f, 1e-7f)),
+        ];
+        foreach (var (orientation, position) in poses)
+        {
+            shape.CalculateBoundingBox(orientation, position, out var box);
+            plain.CalculateBoundingBox(orientation, position, out var expected);
+            Assert.Equal(Bits(expected), Bits(box));
+        }
+
+        shape.Place(offset + Vector3.UnitY, leaning);
+        plain.Translation = offset + Vector3.UnitY;
+        plain.Transformation = JMatrix.CreateFromQuaternion(leaning);
+        // Placed anew within its body, at the last pose's orientation.
+        var (lastOrientation, lastPosition) = poses[^1];
+        shape.CalculateBoundingBox(lastOrientation, lastPosition, out var placed);
+        plain.CalculateBoundingBox(lastOrientation, lastPosition, out var placedExpected);
+        Assert.Equal(Bits(placedExpected), Bits(placed));
+
+        static int[] Bits(JBoundingBox b) =>
+            [.. new[] { b.Min.X, b.Min.Y, b.Min.Z, b.Max.X, b.Max.Y, b.Max.Z }.Select(BitConverter.SingleToInt32Bits)];
     }
 
     [Theory]

@@ -120,9 +120,6 @@ public abstract class Collider : Component
 
     internal bool IsStatic { get; set; }
 
-    /// <summary>The layer the world last grouped this collider under.</summary>
-    internal int ListedLayer { get; set; }
-
     /// <summary>The rigidbody the shape was last put on; kept after removal so exit events still name it.</summary>
     internal Rigidbody? LastRigidbody { get; set; }
 

@@ -25,6 +25,10 @@ internal static class JitterPools
 
     private static FieldInfo? Connections { get; } = typeof(RigidBody).GetField("InternalConnections", Private);
 
+    private static FieldInfo? MovedProxies { get; } = typeof(DynamicTree).GetField("movedProxies", Private);
+
+    private static FieldInfo? FreeNodes { get; } = typeof(DynamicTree).GetField("freeNodes", Private);
+
     private static FieldInfo? BodyIsland { get; } = typeof(RigidBody).GetField("InternalIsland", Private);
 
     private static FieldInfo? IslandBodies { get; } = typeof(Island).GetField("InternalBodies", Private);
@@ -57,6 +61,25 @@ internal static class JitterPools
         {
             shard?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(shard, [Links]);
         }
+    }
+
+    /// <summary>
+    /// Room in the broad phase's list of the proxies that left their boxes within a step and in its
+    /// stack of freed nodes: both start at four, and the kick-off moves every footballer at once,
+    /// and a footballer's body taken off frees its nodes. Only capacities change, never an order.
+    /// </summary>
+    public static void ReserveTree(DynamicTree tree, int proxies)
+    {
+        (FreeNodes?.GetValue(tree) as Stack<int>)?.EnsureCapacity(proxies);
+        if (MovedProxies?.GetValue(tree) is not { } moved
+            || moved.GetType().GetField("array", Private) is not { } field
+            || field.GetValue(moved) is not IDynamicTreeProxy[] { Length: var length } || length >= proxies
+            || moved.GetType().GetProperty("Count")?.GetValue(moved) is not 0)
+        {
+            return;
+        }
+
+        field.SetValue(moved, new IDynamicTreeProxy[proxies]);
     }
 
     /// <summary>Whether a shape taken off a body can be put back under a fresh id (2.13.0 keeps the id in a readonly field).</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
@@ -34,6 +37,9 @@ public sealed partial class PhysicsWorld
 
     private const int MaxSubsteps = 16;
 
+    /// <summary>Far beyond Jitter's sweep tolerance (0.0001) and the rounding of a pose on the pitch.</summary>
+    private const float SweepMargin = 0.002f;
+
     private readonly uint[] layerMasks = new uint[32];
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly List<Collider> colliders = [];
@@ -41,7 +47,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> staticColliders = [];
     private readonly List<Collider> offsetColliders = [];
-    private readonly List<Collider>[] solidsByLayer = new List<Collider>[32];
+    private readonly List<ColliderShape>[] solidsByLayer = new List<ColliderShape>[32];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly List<Collider> solids = [];
     private readonly List<ColliderPair> entered = new(256);
@@ -60,17 +66,26 @@ public sealed partial class PhysicsWorld
     // The triggers by the low x of their boxes, kept from step to step: they move little, so
     // re-sorting is nearly free, and each only meets those that start before it ends.
     private int[] sweepOrder = new int[16];
-    private HashSet<ColliderPair> overlaps = new(256);
-    private HashSet<ColliderPair> previousOverlaps = new(256);
+    // This step's overlapping pairs, sorted once found, and the last step's: one merge of the two
+    // gives the enters, stays and exits already in order.
+    private List<ColliderPair> overlaps = new(256);
+    private List<ColliderPair> previousOverlaps = new(256);
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int substeps = 3;
     private float kinematicTeleportDistance = 1f;
     private int nextColliderId;
     private bool dirty;
+    private bool layersChanged;
+
+    // The layers with a solid collider on them, as last grouped.
+    private uint solidLayers;
+    private bool triggerLayersChanged = true;
     private int rayMask;
     private RigidBody? sweepBody;
     private int sweepLayer;
+    private float sweepRadius;
+    private Vector3 sweepOrigin;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -305,6 +320,13 @@ public sealed partial class PhysicsWorld
 
     internal void MarkDirty() => dirty = true;
 
+    /// <summary>Some object took another layer: the trigger pass groups the solids again before its next tests.</summary>
+    internal void OnLayerChanged()
+    {
+        layersChanged = true;
+        triggerLayersChanged = true;
+    }
+
     /// <summary>An object changed parent: colliders may now belong to another body.</summary>
     internal void OnHierarchyChanged()
     {
@@ -442,6 +464,8 @@ public sealed partial class PhysicsWorld
         {
             sweepOrder[i] = i;
         }
+
+        triggerLayersChanged = true;
     }
 
     private static void CheckLayer(int layer)
@@ -469,6 +493,11 @@ public sealed partial class PhysicsWorld
         var angle = 2f * MathF.Atan2(sinHalf, d.W);
         return axis * (angle / sinHalf * invDt);
     }
+
+    /// <summary>Equal to the bit, signed zeros and all: a cached result stands only for the very same inputs.</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 
     /// <summary>Pose of a collider in its rigidbody's frame.</summary>
     private static void RelativePose(Collider c, Rigidbody rb, out Vector3 position, out Quaternion rotation)
@@ -614,6 +643,7 @@ public sealed partial class PhysicsWorld
     {
         const int arbiters = 16;
         const int islands = 8;
+        const int proxies = 256;
         if (JitterPools.ArbiterPool?.GetValue(world) is Stack<Arbiter> arbiterPool)
         {
             while (arbiterPool.Count < arbiters && Activator.CreateInstance(typeof(Arbiter), nonPublic: true) is Arbiter a)
@@ -623,6 +653,7 @@ public sealed partial class PhysicsWorld
         }
 
         JitterPools.ReserveContactTable(world);
+        JitterPools.ReserveTree(world.DynamicTree, proxies);
         if (JitterPools.IslandPool?.GetValue(world) is Stack<Island> islandPool)
         {
             while (islandPool.Count < islands && Activator.CreateInstance(typeof(Island), nonPublic: true) is Island island)
@@ -925,8 +956,28 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
-                    body.Velocity = delta * invDt;
-                    body.AngularVelocity = AngularVelocityBetween(body.Orientation, rotation, invDt);
+                    // Most footballers keep their pace and heading from step to step: the turn is
+                    // worked out again only for new poses, and Jitter's setters, which wake the body
+                    // each time, are only called for a new value.
+                    Vector3 velocity = delta * invDt;
+                    if (!SameBits(velocity, body.Velocity))
+                    {
+                        body.Velocity = velocity;
+                    }
+
+                    Quaternion orientation = body.Orientation;
+                    if (!SameBits(orientation, rb.TurnFrom) || !SameBits(rotation, rb.TurnTo) || invDt != rb.TurnInvDt)
+                    {
+                        rb.TurnFrom = orientation;
+                        rb.TurnTo = rotation;
+                        rb.TurnInvDt = invDt;
+                        rb.Turn = AngularVelocityBetween(orientation, rotation, invDt);
+                    }
+
+                    if (!SameBits(rb.Turn, body.AngularVelocity))
+                    {
+                        body.AngularVelocity = rb.Turn;
+                    }
                 }
 
                 continue;
@@ -973,6 +1024,8 @@ public sealed partial class PhysicsWorld
             JVector direction = velocity / velocity.Length();
             sweepBody = body;
             sweepLayer = rb.SweepLayer;
+            sweepRadius = rb.HalfThickness;
+            sweepOrigin = position;
             if (world!.DynamicTree.SweepCastSphere(rb.HalfThickness, position, direction, travel, sweepPre, sweepPost, out _, out _, out _, out _, out _))
             {
                 n = Math.Max(n, needed);
@@ -1028,14 +1081,9 @@ public sealed partial class PhysicsWorld
         overlaps.Clear();
         PlaceTriggers();
 
-        // Nothing tells the world of an object's new layer: look for one before trusting the groups.
-        foreach (var c in solids)
+        if (layersChanged)
         {
-            if (c.Layer != c.ListedLayer)
-            {
-                ListSolidsByLayer();
-                break;
-            }
+            ListSolidsByLayer();
         }
 
         for (var i = 0; i < triggers.Count; i++)
@@ -1049,49 +1097,70 @@ public sealed partial class PhysicsWorld
             }
 
             var trigger = triggers[i];
-            var shape = trigger.Shape!;
-            var body = trigger.Body;
-            var meets = layerMasks[pose.Layer];
 
-            // Solids by the layers this one meets: a footballer's foot looks at the ball alone.
-            for (var layers = meets; layers != 0; layers &= layers - 1)
+            // Solids by the layers this one meets and some solid is on (every layer meets every
+            // unused one): a footballer's foot looks at the ball alone. Their boxes first, the one
+            // thing most of them are turned away by.
+            for (var layers = layerMasks[pose.Layer] & solidLayers; layers != 0; layers &= layers - 1)
             {
-                foreach (var other in solidsByLayer[BitOperations.TrailingZeroCount(layers)])
+                foreach (var otherShape in CollectionsMarshal.AsSpan(solidsByLayer[BitOperations.TrailingZeroCount(layers)]))
                 {
-                    var otherShape = other.Shape!;
-                    var otherBody = other.Body!;
-                    if (other.IsDestroyed || otherBody == body || (trigger.IsStatic && other.IsStatic)
-                        || JBoundingBox.Disjoint(pose.Box, otherShape.WorldBoundingBox))
+                    if (JBoundingBox.Disjoint(pose.Box, otherShape.WorldBoundingBox))
                     {
                         continue;
                     }
 
-                    Test(trigger, shape, pose.Position, pose.Orientation, other, otherShape, otherBody.Position, otherBody.Orientation);
+                    var other = otherShape.Owner;
+                    var otherBody = other.Body!;
+                    if (other.IsDestroyed || otherBody == trigger.Body || (pose.Static && other.IsStatic))
+                    {
+                        continue;
+                    }
+
+                    Test(trigger, trigger.Shape!, pose.Position, pose.Orientation, other, otherShape, otherBody.Position, otherBody.Orientation);
                 }
             }
         }
 
         OverlapTriggers();
 
+        if (overlaps.Count > 1)
+        {
+            overlaps.Sort();
+        }
+
         entered.Clear();
         stayed.Clear();
         exited.Clear();
-        foreach (var pair in overlaps)
+        var now = 0;
+        var before = 0;
+        while (now < overlaps.Count && before < previousOverlaps.Count)
         {
-            (previousOverlaps.Contains(pair) ? stayed : entered).Add(pair);
-        }
-
-        foreach (var pair in previousOverlaps)
-        {
-            if (!overlaps.Contains(pair))
+            var order = overlaps[now].CompareTo(previousOverlaps[before]);
+            if (order < 0)
             {
-                exited.Add(pair);
+                entered.Add(overlaps[now++]);
+            }
+            else if (order > 0)
+            {
+                exited.Add(previousOverlaps[before++]);
+            }
+            else
+            {
+                stayed.Add(overlaps[now++]);
+                before++;
             }
         }
 
-        entered.Sort();
-        stayed.Sort();
-        exited.Sort();
+        while (now < overlaps.Count)
+        {
+            entered.Add(overlaps[now++]);
+        }
+
+        while (before < previousOverlaps.Count)
+        {
+            exited.Add(previousOverlaps[before++]);
+        }
     }
 
     /// <summary>
@@ -1158,6 +1227,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Groups the solid colliders by their layers, as they are now.</summary>
     private void ListSolidsByLayer()
     {
+        layersChanged = false;
+        solidLayers = 0;
         foreach (var list in solidsByLayer)
         {
             list.Clear();
@@ -1165,19 +1236,28 @@ public sealed partial class PhysicsWorld
 
         foreach (var c in solids)
         {
-            c.ListedLayer = c.Layer;
-            solidsByLayer[c.ListedLayer].Add(c);
+            solidsByLayer[c.Layer].Add(c.Shape!);
+            solidLayers |= 1u << c.Layer;
         }
     }
 
-    /// <summary>Where each trigger's body frame stands (its rigidbody's, or its own world pose when static) and its world box.</summary>
+    /// <summary>
+    /// Where each trigger's body frame stands (its rigidbody's, or its own world pose when static)
+    /// and its world box; its layer only when some object took another since the last step.
+    /// </summary>
     private void PlaceTriggers()
     {
+        var readLayers = triggerLayersChanged;
+        triggerLayersChanged = false;
         for (var i = 0; i < triggers.Count; i++)
         {
             var c = triggers[i];
             ref var pose = ref triggerPoses[i];
-            pose.Layer = c.Layer;
+            if (readLayers)
+            {
+                pose.Layer = c.Layer;
+            }
+
             pose.Destroyed = c.IsDestroyed;
             pose.Static = c.IsStatic;
             FramePose(c, out pose.Position, out pose.Orientation);
@@ -1210,22 +1290,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Rarely reached from the pass's loops over boxes: kept out of them so they stay tight.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Test(Collider a, ColliderShape shapeA, JVector positionA, JQuaternion orientationA, Collider b, ColliderShape shapeB, JVector positionB, JQuaternion orientationB)
     {
-        var pair = new ColliderPair(a, b);
-        if (b.IsTrigger && overlaps.Contains(pair))
-        {
-            return;
-        }
-
         if (!ColliderShape.TryOverlapRound(shapeA, positionA, orientationA, shapeB, positionB, orientationB, out var overlap))
         {
             overlap = NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
         }
 
+        // Each pair is tested once a step: the solids by trigger, the triggers by the sweep.
         if (overlap)
         {
-            overlaps.Add(pair);
+            overlaps.Add(new ColliderPair(a, b));
         }
     }
 
@@ -1322,7 +1399,27 @@ public sealed partial class PhysicsWorld
         proxy is ColliderShape shape
         && !shape.Owner.IsTrigger
         && shape.Owner.Body != sweepBody
-        && LayersCollide(sweepLayer, shape.Owner.Layer);
+        && LayersCollide(sweepLayer, shape.Owner.Layer)
+        && !SweepStartsSunk(shape);
+
+    /// <summary>
+    /// Whether the swept sphere surely starts sunk into a box: Jitter would sweep it only to report
+    /// a start inside it, which the post filter drops. The ball rolling fast over the ground meets
+    /// the ground's box on nearly every sweep; a sphere within <see cref="SweepMargin"/> of sinking
+    /// in still goes to Jitter.
+    /// </summary>
+    private bool SweepStartsSunk(ColliderShape shape)
+    {
+        if (!shape.IsBox || shape.RigidBody is not { } body || !shape.LocalRotation.IsIdentity)
+        {
+            return false;
+        }
+
+        var local = Vector3.Transform(sweepOrigin - (Vector3)body.Position, Quaternion.Conjugate(body.Orientation)) - shape.LocalPosition;
+        var half = shape.HalfSize;
+        var sunk = sweepRadius - SweepMargin;
+        return sunk > 0f && Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) < sunk * sunk;
+    }
 
     private enum TriggerPhase
     {

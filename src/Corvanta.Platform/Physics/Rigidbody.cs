@@ -201,6 +201,15 @@ public sealed class Rigidbody : Component
     /// <summary>The layer of the thinnest solid shape, for the fast-body check.</summary>
     internal int SweepLayer { get; set; }
 
+    /// <summary>The last turn a kinematic body was given: its angular velocity from <see cref="TurnFrom"/> to <see cref="TurnTo"/> within a step of 1 / <see cref="TurnInvDt"/>.</summary>
+    internal Vector3 Turn { get; set; }
+
+    internal Quaternion TurnFrom { get; set; }
+
+    internal Quaternion TurnTo { get; set; }
+
+    internal float TurnInvDt { get; set; }
+
     /// <summary>Velocities to give the body when it joins the world; kept when it leaves.</summary>
     internal Vector3 PendingVelocity => velocity;
 

@@ -30,7 +30,11 @@ public sealed class GameObject
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+                Scene.Engine.Physics.OnLayerChanged();
+            }
         }
     }
 
