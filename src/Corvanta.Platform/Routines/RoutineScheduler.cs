@@ -12,8 +12,6 @@ public sealed class RoutineScheduler
     private readonly GameTime time;
     private readonly List<Routine> running = new(PreparedRoutines);
     private readonly Stack<Routine> pool = new(PreparedRoutines);
-    private Routine[] snapshot = new Routine[PreparedRoutines];
-    private int snapshotCount;
 
     // On most frames no routine ends: the running list is compacted only after one has.
     private bool anyFinished;
@@ -101,18 +99,13 @@ public sealed class RoutineScheduler
     /// <summary>The routine phase of a frame: resumes every routine whose wait is over.</summary>
     internal void Resume()
     {
-        snapshotCount = running.Count;
-        if (snapshot.Length < snapshotCount)
-        {
-            snapshot = new Routine[Math.Max(snapshotCount, snapshot.Length * 2)];
-        }
-
-        running.CopyTo(snapshot);
+        // Routines started during the phase are only appended, and ended ones only marked until
+        // the compaction below, so the first count entries are the routines this phase resumes.
+        var count = running.Count;
         var frame = time.FrameCount;
-        for (var i = 0; i < snapshotCount; i++)
+        for (var i = 0; i < count; i++)
         {
-            var r = snapshot[i];
-            snapshot[i] = null!;
+            var r = running[i];
             if (!r.Live || r.YieldFrame >= frame || !Ready(r))
             {
                 continue;
