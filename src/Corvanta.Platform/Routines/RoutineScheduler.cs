@@ -131,14 +131,13 @@ public sealed class RoutineScheduler
 
     private bool Ready(Routine r)
     {
-        var w = r.Waiting;
-        return w.Kind switch
+        return r.Kind switch
         {
             WaitKind.Frame => true,
             WaitKind.Seconds => time.Time >= r.ResumeAt,
             WaitKind.RealSeconds => time.UnscaledTime >= r.ResumeAt,
-            WaitKind.Load => w.Load!.IsDone,
-            WaitKind.Routine => !w.Routine.IsRunning,
+            WaitKind.Load => r.Waiting.Load!.IsDone,
+            WaitKind.Routine => !r.Waiting.Routine.IsRunning,
             _ => true,
         };
     }
@@ -169,7 +168,12 @@ public sealed class RoutineScheduler
         }
 
         var w = r.Body.Current;
-        r.Waiting = w;
+        r.Kind = w.Kind;
+        if (w.Kind is WaitKind.Load or WaitKind.Routine)
+        {
+            r.Waiting = w;
+        }
+
         r.YieldFrame = time.FrameCount;
         r.ResumeAt = w.Kind switch
         {
@@ -187,6 +191,7 @@ public sealed class RoutineScheduler
         r.Body = null;
         r.Owner = null;
         r.Name = null;
+        r.Waiting = default;
     }
 
     private void Compact()
