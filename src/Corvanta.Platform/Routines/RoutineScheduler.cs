@@ -129,6 +129,8 @@ public sealed class RoutineScheduler
         Compact();
     }
 
+    // Asked of every waiting routine each frame: kept inside the phase's loop.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private bool Ready(Routine r)
     {
         return r.Kind switch
