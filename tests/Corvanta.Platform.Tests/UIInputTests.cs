@@ -303,6 +303,149 @@ public class UIInputTests
         Assert.Equal("over:Down over:Up over:Click under:Down under:Up under:Click", ui.TakeJournal());
     }
 
+    public static TheoryData<string, string> ActionLayouts => new()
+    {
+        { "siblings", "late:Down late:Up late:Click" },
+        { "child above its parent", "child:Down child:Up child:Click" },
+        { "second component on one object", "second:Down second:Up second:Click" },
+        { "canvas sorted above", "above:Down above:Up above:Click" },
+        { "nested canvas sorted below", "root:Down root:Up root:Click" },
+        { "top one in a hidden panel", "low:Down low:Up low:Click" },
+        { "top one in a panel fading out", "low:Down low:Up low:Click" },
+        { "top one under a disabled stick", "low:Down low:Up low:Click" },
+        { "top one hidden this frame", "low:Down low:Up low:Click" },
+        { "top one disabled", "low:Down low:Up low:Click" },
+        { "top one greyed out", "low:Down low:Up low:Click" },
+        { "top one shown", "top:Down top:Up top:Click" },
+        { "two actions at once", "fire:Down fire:Up fire:Click pass:Down pass:Up pass:Click" },
+    };
+
+    /// <summary>
+    /// A frame on which only actions go down routes them from the buttons alone, without walking
+    /// the tree: the buttons pressed, and their order, are those the walk picks on a frame when the
+    /// pointer also touches down on bare canvas.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ActionLayouts))]
+    public void An_action_press_reaches_the_buttons_the_walk_would_pick(string layout, string expected)
+    {
+        foreach (var pointerToo in (ReadOnlySpan<bool>)[false, true])
+        {
+            var ui = new UIFixture();
+            var input = ui.Engine.Input;
+            Build(ui, layout);
+            ui.TakeJournal();
+            input.SetAction("Fire", true);
+            input.SetAction("Fire", false);
+            if (layout == "two actions at once")
+            {
+                input.SetAction("Pass", true);
+                input.SetAction("Pass", false);
+            }
+
+            if (pointerToo)
+            {
+                input.SetPointer(new(1900, 1060), true);
+                input.SetPointer(new(1900, 1060), false);
+            }
+
+            ui.Host.Step();
+            Assert.Equal(expected, ui.TakeJournal());
+        }
+
+        static void Build(UIFixture ui, string layout)
+        {
+            UIButton Fire(string name, Transform? parent = null)
+            {
+                var b = ui.Button(name, new(200, 200), new(100, 100), parent);
+                b.ActionName = "Fire";
+                return b;
+            }
+
+            UIButton Bind(GameObject go, string name)
+            {
+                var b = go.AddComponent(new UIButton { ActionName = "Fire" });
+                b.Down += () => ui.Journal.Add($"{name}:Down");
+                b.Up += () => ui.Journal.Add($"{name}:Up");
+                b.Click += () => ui.Journal.Add($"{name}:Click");
+                return b;
+            }
+
+            // Where it matters, the buttons are made in another order than the walk meets them.
+            switch (layout)
+            {
+                case "siblings":
+                    var early = ui.Place("Early", new(200, 200), new(100, 100));
+                    var late = ui.Place("Late", new(200, 200), new(100, 100));
+                    Bind(late, "late");
+                    Bind(early, "early");
+                    break;
+                case "child above its parent":
+                    var parent = ui.Place("Parent", new(200, 200), new(100, 100));
+                    var child = ui.Place("Child", new(200, 200), new(100, 100), parent.Transform);
+                    Bind(child, "child");
+                    Bind(parent, "parent");
+                    break;
+                case "second component on one object":
+                    var both = ui.Place("Both", new(200, 200), new(100, 100));
+                    Bind(both, "first");
+                    Bind(both, "second");
+                    break;
+                case "canvas sorted above":
+                    var high = ui.AddCanvas("High", 5);
+                    Fire("above", high.Transform);
+                    Fire("root");
+                    break;
+                case "nested canvas sorted below":
+                    var nested = ui.Place("Nested", new(960, 540), new(1920, 1080)).AddComponent<Canvas>();
+                    nested.SortOrder = -1;
+                    Fire("root");
+                    Fire("nested", nested.Transform);
+                    break;
+                default:
+                    Fire("low");
+                    var holder = ui.Place("Holder", new(960, 540), new(800, 600));
+                    if (layout == "two actions at once")
+                    {
+                        ui.Button("pass", new(600, 200), new(100, 100)).ActionName = "Pass";
+                        Fire("fire");
+                        break;
+                    }
+
+                    var panel = PanelAnimations.AddTo(holder, PanelAnimationKind.Fade, 0.5f, startShown: true);
+                    var stick = holder.AddComponent<UIJoystick>();
+                    var top = Fire("top", holder.Transform);
+                    ui.Host.Step();
+                    switch (layout)
+                    {
+                        case "top one in a hidden panel":
+                            panel.Hide();
+                            ui.Host.RunFrames(60);
+                            break;
+                        case "top one in a panel fading out":
+                            panel.Hide();
+                            ui.Host.RunFrames(2);
+                            Assert.True(panel.IsVisible);
+                            break;
+                        case "top one under a disabled stick":
+                            stick.Enabled = false;
+                            break;
+                        case "top one hidden this frame":
+                            ui.Engine.FrameStarting += () => top.GameObject.SetActive(false);
+                            break;
+                        case "top one disabled":
+                            top.Enabled = false;
+                            break;
+                        case "top one greyed out":
+                            top.Interactable = false;
+                            break;
+                    }
+
+                    break;
+            }
+        }
+    }
+
     [Fact]
     public void A_slider_clamps_its_value_follows_the_pointer_and_reports_changes()
     {

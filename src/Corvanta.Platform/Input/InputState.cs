@@ -11,6 +11,9 @@ public sealed class InputState
 {
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ActionState> actions = new(StringComparer.Ordinal);
+
+    // The actions that went down or up this frame: the end of the frame clears only their edges.
+    private readonly List<ActionState> edged = [];
     private readonly Dictionary<string, string> hints = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -53,11 +56,13 @@ public sealed class InputState
 
         if (held && !a.Held)
         {
+            MarkEdge(a);
             a.Pressed = true;
             AnyActionPressed = true;
         }
         else if (!held && a.Held)
         {
+            MarkEdge(a);
             a.Released = true;
         }
 
@@ -132,10 +137,20 @@ public sealed class InputState
         AnyActionPressed = false;
         PressedKey = string.Empty;
         PressedButton = string.Empty;
-        foreach (var a in actions.Values)
+        foreach (var a in edged)
         {
             a.Pressed = false;
             a.Released = false;
+        }
+
+        edged.Clear();
+    }
+
+    private void MarkEdge(ActionState a)
+    {
+        if (!a.Pressed && !a.Released)
+        {
+            edged.Add(a);
         }
     }
 

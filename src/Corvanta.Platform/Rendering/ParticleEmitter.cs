@@ -118,7 +118,14 @@ public sealed class ParticleEmitter : Component
         return t < 2f / 3f ? 1f : MathF.Max(0f, (1f - t) * 3f);
     }
 
-    protected internal override void LateUpdate() => Advance(Engine.Time.FrameDeltaTime);
+    protected internal override void LateUpdate()
+    {
+        // Idle between bursts, as it is nearly always.
+        if (count > 0)
+        {
+            Advance(Engine.Time.FrameDeltaTime);
+        }
+    }
 
     protected internal override void OnDisable() => count = 0;
 

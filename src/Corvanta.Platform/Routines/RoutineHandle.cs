@@ -35,6 +35,10 @@ internal sealed class Routine
     public Component? Owner;
     public string? Name;
     public IEnumerator<Wait>? Body;
+    public WaitKind Kind;
+
+    // Only kept for a wait on a load or a routine: the usual waits (a frame, some seconds) need
+    // no more than their kind and time, and storing the whole wait costs its references' barriers.
     public Wait Waiting;
     public double ResumeAt;
     public int YieldFrame;

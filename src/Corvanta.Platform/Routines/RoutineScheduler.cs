@@ -12,8 +12,6 @@ public sealed class RoutineScheduler
     private readonly GameTime time;
     private readonly List<Routine> running = new(PreparedRoutines);
     private readonly Stack<Routine> pool = new(PreparedRoutines);
-    private Routine[] snapshot = new Routine[PreparedRoutines];
-    private int snapshotCount;
 
     // On most frames no routine ends: the running list is compacted only after one has.
     private bool anyFinished;
@@ -101,18 +99,13 @@ public sealed class RoutineScheduler
     /// <summary>The routine phase of a frame: resumes every routine whose wait is over.</summary>
     internal void Resume()
     {
-        snapshotCount = running.Count;
-        if (snapshot.Length < snapshotCount)
-        {
-            snapshot = new Routine[Math.Max(snapshotCount, snapshot.Length * 2)];
-        }
-
-        running.CopyTo(snapshot);
+        // Routines started during the phase are only appended, and ended ones only marked until
+        // the compaction below, so the first count entries are the routines this phase resumes.
+        var count = running.Count;
         var frame = time.FrameCount;
-        for (var i = 0; i < snapshotCount; i++)
+        for (var i = 0; i < count; i++)
         {
-            var r = snapshot[i];
-            snapshot[i] = null!;
+            var r = running[i];
             if (!r.Live || r.YieldFrame >= frame || !Ready(r))
             {
                 continue;
@@ -136,16 +129,17 @@ public sealed class RoutineScheduler
         Compact();
     }
 
+    // Asked of every waiting routine each frame: kept inside the phase's loop.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private bool Ready(Routine r)
     {
-        var w = r.Waiting;
-        return w.Kind switch
+        return r.Kind switch
         {
             WaitKind.Frame => true,
             WaitKind.Seconds => time.Time >= r.ResumeAt,
             WaitKind.RealSeconds => time.UnscaledTime >= r.ResumeAt,
-            WaitKind.Load => w.Load!.IsDone,
-            WaitKind.Routine => !w.Routine.IsRunning,
+            WaitKind.Load => r.Waiting.Load!.IsDone,
+            WaitKind.Routine => !r.Waiting.Routine.IsRunning,
             _ => true,
         };
     }
@@ -176,7 +170,12 @@ public sealed class RoutineScheduler
         }
 
         var w = r.Body.Current;
-        r.Waiting = w;
+        r.Kind = w.Kind;
+        if (w.Kind is WaitKind.Load or WaitKind.Routine)
+        {
+            r.Waiting = w;
+        }
+
         r.YieldFrame = time.FrameCount;
         r.ResumeAt = w.Kind switch
         {
@@ -194,6 +193,7 @@ public sealed class RoutineScheduler
         r.Body = null;
         r.Owner = null;
         r.Name = null;
+        r.Waiting = default;
     }
 
     private void Compact()

@@ -84,4 +84,8 @@ public sealed class UIButton : UISelectable
         base.OnDisable();
         CancelAction();
     }
+
+    internal override void OnAttachedToEngine() => Engine.UI.AddButton(this);
+
+    internal override void OnDetachedFromEngine() => Engine.UI.RemoveButton(this);
 }

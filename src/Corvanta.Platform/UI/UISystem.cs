@@ -19,12 +19,21 @@ public sealed partial class UISystem
     private const int CanvasCapacity = 16;
     private const int EntryCapacity = 512;
     private const int ActionCapacity = 16;
+    private const int ButtonCapacity = 64;
 
     private readonly List<Canvas> canvases = new(CanvasCapacity);
     private readonly List<Canvas> ordered = new(CanvasCapacity);
     private readonly List<Entry> entries = new(EntryCapacity);
     private readonly List<UIButton> actionHeld = new(ActionCapacity);
     private readonly List<string> actionsPressedThisFrame = new(ActionCapacity);
+
+    // Every button attached to the engine, shown or not, and those of them found in the tree for
+    // this frame's actions (in draw order), with where each lies: routing a press reads these.
+    private readonly List<UIButton> buttons = new(ButtonCapacity);
+    private readonly List<Entry> placedButtons = new(ButtonCapacity);
+    private readonly List<Placing> placings = new(ButtonCapacity);
+    private readonly List<int> placingPaths = new(ButtonCapacity * 8);
+
     private int registrations;
     private UIElement? captured;
     private Vector2 lastPointer;
@@ -73,6 +82,10 @@ public sealed partial class UISystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
+    internal void AddButton(UIButton button) => buttons.Add(button);
+
+    internal void RemoveButton(UIButton button) => buttons.Remove(button);
+
     internal void ProcessInput()
     {
         var input = Engine.Input;
@@ -89,12 +102,22 @@ public sealed partial class UISystem
             // Only buttons held by their actions (a held sprint in play): each looks up its own
             // branch for whether it still shows, and the tree is not walked.
             lastPointer = input.PointerPosition;
-            UpdateHeldActions(input, walked: false);
+            UpdateHeldActions(input, TreeView.None);
+            return;
+        }
+
+        if (!focusing && owner is null && focused is null && captured is null && !input.PointerPressed && !input.PointerReleased)
+        {
+            // Only actions went down: of the tree just the buttons matter, and each finds its own
+            // place in it, as the walk would have found them (see UISystem.Buttons.cs).
+            lastPointer = input.PointerPosition;
+            PlaceButtons();
+            ProcessActions(input, placedButtons, TreeView.Buttons);
             return;
         }
 
         Collect();
-        if (captured is not null && !StillReachable(captured))
+        if (captured is not null && !StillReachable(captured, entries))
         {
             captured.CancelPointer();
             captured = null;
@@ -128,7 +151,7 @@ public sealed partial class UISystem
         }
 
         lastPointer = pointer;
-        ProcessActions(input);
+        ProcessActions(input, entries, TreeView.Walked);
         if (focusing)
         {
             Navigate(input);
@@ -173,7 +196,7 @@ public sealed partial class UISystem
 
         var target = captured;
         captured = null;
-        if (StillReachable(target))
+        if (StillReachable(target, entries))
         {
             Collect();
             target.PointerUp(pointer, Handler(Hit(pointer)) == target);
@@ -184,15 +207,16 @@ public sealed partial class UISystem
         }
     }
 
-    private void ProcessActions(InputState input)
+    /// <summary>The hotkeys: <paramref name="tree"/> is this frame's tree (or its buttons), bottom first, as <paramref name="view"/> says.</summary>
+    private void ProcessActions(InputState input, List<Entry> tree, TreeView view)
     {
-        UpdateHeldActions(input, walked: true);
+        UpdateHeldActions(input, view);
 
         actionsPressedThisFrame.Clear();
         var lowest = OwnerCanvasIndex();
-        for (var i = entries.Count - 1; i >= 0; i--)
+        for (var i = tree.Count - 1; i >= 0; i--)
         {
-            var e = entries[i];
+            var e = tree[i];
             if (e.Element is not UIButton { ActionName: { } action } b || !e.Interactive || !b.Interactable || b.ActionHeld
                 || e.CanvasIndex < lowest || !input.GetActionDown(action) || IsHeldByAnother(action) || actionsPressedThisFrame.Contains(action))
             {
@@ -205,9 +229,9 @@ public sealed partial class UISystem
 
     /// <summary>
     /// Buttons held by an action: still held, or let go (Up) or no longer showing (cancelled).
-    /// <paramref name="walked"/> tells whether this frame's tree was collected to answer from.
+    /// <paramref name="view"/> tells what of this frame's tree was collected to answer from.
     /// </summary>
-    private void UpdateHeldActions(InputState input, bool walked)
+    private void UpdateHeldActions(InputState input, TreeView view)
     {
         for (var i = actionHeld.Count - 1; i >= 0; i--)
         {
@@ -219,10 +243,10 @@ public sealed partial class UISystem
                 continue;
             }
 
-            if (input.GetActionUp(action) || !input.GetAction(action) || !Reachable(b, walked))
+            if (input.GetActionUp(action) || !input.GetAction(action) || !Reachable(b, view))
             {
                 actionHeld.RemoveAt(i);
-                if (Reachable(b, walked))
+                if (Reachable(b, view))
                 {
                     b.ActionUp();
                 }
@@ -238,54 +262,12 @@ public sealed partial class UISystem
         }
     }
 
-    private bool Reachable(UIElement element, bool walked) => walked ? StillReachable(element) : ShowsNow(element);
-
-    /// <summary>
-    /// What <see cref="StillReachable"/> answers after a walk, found from the element up: active
-    /// and enabled, under an enabled canvas, with no hidden panel or switched-off stick between.
-    /// </summary>
-    private bool ShowsNow(UIElement element)
+    private bool Reachable(UIElement element, TreeView view) => view switch
     {
-        if (!element.IsActiveAndEnabled)
-        {
-            return false;
-        }
-
-        var visible = true;
-        for (var t = element.Transform; t is not null; t = t.Parent)
-        {
-            var go = t.GameObject;
-            if (go.IsDestroyed || !go.ActiveInHierarchy)
-            {
-                return false;
-            }
-
-            Canvas? canvas = null;
-            var components = go.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                switch (components[i])
-                {
-                    case Canvas c when c.IsActiveAndEnabled:
-                        canvas ??= c;
-                        break;
-                    case UIPanel panel when panel.Enabled:
-                        visible &= panel.IsVisible;
-                        break;
-                    case UIElement { HidesSubtreeWhenDisabled: true, Enabled: false }:
-                        return false;
-                }
-            }
-
-            if (canvas is not null)
-            {
-                // The nearest enabled canvas is the one whose walk would reach the element.
-                return visible && canvases.Contains(canvas);
-            }
-        }
-
-        return false;
-    }
+        TreeView.Walked => StillReachable(element, entries),
+        TreeView.Buttons => StillReachable(element, placedButtons),
+        _ => ShowsNow(element),
+    };
 
     /// <summary>An action going down presses a button: Down now, Up and Click when the action comes up.</summary>
     private void PressByAction(UIButton b, string action, InputState input)
@@ -364,14 +346,14 @@ public sealed partial class UISystem
     }
 
     /// <summary>Still active, enabled and in this frame's tree outside hidden panels.</summary>
-    private bool StillReachable(UIElement element)
+    private static bool StillReachable(UIElement element, List<Entry> tree)
     {
         if (!element.IsActiveAndEnabled)
         {
             return false;
         }
 
-        foreach (var e in entries)
+        foreach (var e in tree)
         {
             if (e.Element == element)
             {
