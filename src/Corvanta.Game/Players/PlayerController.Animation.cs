@@ -12,6 +12,17 @@ public partial class PlayerController
     private int runId = -1;
     private int goalkeeperIdleId = -1;
 
+    // What the clips read back mean, by the number of the state playing them on the first layer.
+    private ClipKind[] stateKinds = [];
+
+    [Flags]
+    private enum ClipKind : byte
+    {
+        None = 0,
+        Kick = 1,
+        Dive = 2,
+    }
+
     // The last turn: its inputs and what came of them (see TurnToward).
     private bool turnKnown;
     private bool turnedKnown;
@@ -30,14 +41,7 @@ public partial class PlayerController
     public string CurrentClip => Model?.CurrentClipName ?? string.Empty;
 
     /// <summary>A kick clip is playing: he stands still and controls no ball until it has passed.</summary>
-    public bool IsKicking
-    {
-        get
-        {
-            var clip = CurrentClip;
-            return clip == FootballerAnimation.ShotClip || clip == FootballerAnimation.PassClip;
-        }
-    }
+    public bool IsKicking => Model is { } model && (PlayingKind(model) & ClipKind.Kick) != 0;
 
     /// <summary>Turns the model to look along <paramref name="direction"/> at once.</summary>
     public void FaceDirection(Vector3 direction)
@@ -98,6 +102,23 @@ public partial class PlayerController
         idleId = graph?.GetTriggerId(FootballerAnimation.Idle) ?? -1;
         runId = graph?.GetTriggerId(FootballerAnimation.Run) ?? -1;
         goalkeeperIdleId = graph?.GetTriggerId(FootballerAnimation.GoalkeeperIdle) ?? -1;
+        var states = graph is { Layers.Count: > 0 } ? graph.Layers[0].States : [];
+        stateKinds = new ClipKind[states.Count];
+        for (var i = 0; i < stateKinds.Length; i++)
+        {
+            var clip = states[i].Clip.Name;
+            stateKinds[i] = clip == FootballerAnimation.ShotClip || clip == FootballerAnimation.PassClip ? ClipKind.Kick
+                : clip == FootballerAnimation.DiveRightClip || clip == FootballerAnimation.DiveLeftClip ? ClipKind.Dive
+                : ClipKind.None;
+        }
+    }
+
+    /// <summary>Whether the clip on the model's first layer is a kick or a dive, read by its state's number.</summary>
+    private ClipKind PlayingKind(Animator model)
+    {
+        RefreshStanceIds(model);
+        var state = model.GetCurrentStateIndex();
+        return (uint)state < (uint)stateKinds.Length ? stateKinds[state] : ClipKind.None;
     }
 
     /// <summary>The kick sound from the start: the director's audio source 4.</summary>

@@ -57,13 +57,9 @@ public partial class PlayerController
         PlayerLastPosition = p;
         var speed = PlayerVelocity.Length();
         var model = Model;
-        var clip = model?.CurrentClipName ?? string.Empty;
-        var kicking = clip == FootballerAnimation.ShotClip || clip == FootballerAnimation.PassClip;
-        var diving = clip == FootballerAnimation.DiveRightClip || clip == FootballerAnimation.DiveLeftClip;
-        if (model is not null)
-        {
-            RefreshStanceIds(model);
-        }
+        var kind = model is null ? ClipKind.None : PlayingKind(model);
+        var kicking = (kind & ClipKind.Kick) != 0;
+        var diving = (kind & ClipKind.Dive) != 0;
 
         var f = IsGoalkeeper
             ? FaceGoalkeeper(match, model, speed, diving, dt)
