@@ -53,9 +53,11 @@ public partial class PlayerController
         var t = Transform;
         var p = t.Position;
         var last = PlayerLastPosition;
-        PlayerVelocity = new Vector3((p.X - last.X) / dt, 0f, (p.Z - last.Z) / dt);
+        // Measured from the local, not read back from the field just written.
+        var frameVelocity = new Vector3((p.X - last.X) / dt, 0f, (p.Z - last.Z) / dt);
+        PlayerVelocity = frameVelocity;
         PlayerLastPosition = p;
-        var speed = PlayerVelocity.Length();
+        var speed = frameVelocity.Length();
         var model = Model;
         var kind = model is null ? ClipKind.None : PlayingKind(model);
         var kicking = (kind & ClipKind.Kick) != 0;
