@@ -33,6 +33,13 @@ public partial class PlayerController
     private Quaternion turnResult;
     private float turnRemaining;
 
+    // The last turn written to the model: the turn, the parent's turn it was put under, and the local turn that came of it.
+    private Transform? writtenModel;
+    private Transform? writtenParent;
+    private Quaternion writtenTurn;
+    private Quaternion writtenParentTurn;
+    private Quaternion writtenLocal;
+
     public void SetTrigger(string trigger) => Model?.SetTrigger(trigger);
 
     public void ResetTrigger(string trigger) => Model?.ResetTrigger(trigger);
@@ -82,8 +89,31 @@ public partial class PlayerController
             turnedKnown = true;
         }
 
-        t.Rotation = turnResult;
+        WriteTurn(t, turnResult);
         return turnRemaining;
+    }
+
+    /// <summary>
+    /// Sets the model's world turn. The setter makes a local turn of it through the parent's: the
+    /// same turn under the same parent's turn, onto the local turn the last write left, would
+    /// change nothing, so it is not worked out again.
+    /// </summary>
+    private void WriteTurn(Transform t, Quaternion turn)
+    {
+        var parent = t.Parent;
+        var parentTurn = parent is null ? Quaternion.Identity : parent.Rotation;
+        if (ReferenceEquals(t, writtenModel) && ReferenceEquals(parent, writtenParent) && SameBits(turn, writtenTurn)
+            && SameBits(parentTurn, writtenParentTurn) && SameBits(t.LocalRotation, writtenLocal))
+        {
+            return;
+        }
+
+        t.Rotation = turn;
+        writtenModel = t;
+        writtenParent = parent;
+        writtenTurn = turn;
+        writtenParentTurn = parentTurn;
+        writtenLocal = t.LocalRotation;
     }
 
     private static bool SameBits(Vector3 a, Vector3 b) => Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
