@@ -117,15 +117,18 @@ public partial class PlayerController
             return;
         }
 
-        if (ShouldTackle())
+        // The ball as last sampled, and the aim: each length taken once for its tests and its use.
+        var ballReach = ballDistance.Length();
+        if (ShouldTackle(ballReach))
         {
             PerformTackle();
         }
 
-        var aim = Aim(match, p, ref f);
-        if (aim.Length() > 1f)
+        var aim = Aim(match, p, ballReach, ref f);
+        var aimLength = aim.Length();
+        if (aimLength > 1f)
         {
-            aim = Vector3.Normalize(aim) * (f * PlayerSpeed * Level.Pace);
+            aim = aim / aimLength * (f * PlayerSpeed * Level.Pace);
         }
 
         var velocity = new Vector3(aim.X + CollidingDirection.X, CollidingDirection.Y, aim.Z + CollidingDirection.Z);
@@ -221,12 +224,11 @@ public partial class PlayerController
     }
 
     /// <summary>Where he wants to go this frame, as a vector from him; may raise or replace the speed factor.</summary>
-    private Vector3 Aim(MatchController match, Vector3 p, ref float f)
+    private Vector3 Aim(MatchController match, Vector3 p, float toBall, ref float f)
     {
         var inPlay = !match.IsBallExit && !match.IsGoalkeeperBall;
         var human = HomePlayer == match.IsPlayerHome;
         var teamHasBall = HomePlayer == match.IsHomeBall;
-        var toBall = ballDistance.Length();
         var boosted = (match.IsDribbling && human) || match.PressureLevel > 0;
         Vector3 aim;
         if (toBall < DribbleReach && match.LastPlayerTouch == this && inPlay)
@@ -335,10 +337,13 @@ public partial class PlayerController
     /// ball within 1 as last sampled and somebody else on it last, tackles once the other team's
     /// nearest to the ball is within 5 of it.
     /// </summary>
-    public bool ShouldTackle()
+    public bool ShouldTackle() => ShouldTackle(ballDistance.Length());
+
+    /// <summary>As <see cref="ShouldTackle()"/>, with the length of the ball's sample already taken.</summary>
+    private bool ShouldTackle(float toBall)
     {
         if (matchController is not { } match || closestPlayerFromBallOpponent is not { } opponent || IsGoalkeeper || Tackling
-            || ballDistance.Length() >= AutoTackleBallReach
+            || toBall >= AutoTackleBallReach
             || match.LastPlayerTouch is null || match.LastPlayerTouch == this
             || HomePlayer == match.IsPlayerHome || match.BallTransform is not { } ball)
         {
