@@ -32,6 +32,7 @@ public partial class PlayerController
     private float turnStep;
     private Quaternion turnResult;
     private float turnRemaining;
+    private bool remainingKnown;
 
     // The last turn written to the model: the turn, the parent's turn it was put under, and the local turn that came of it.
     private Transform? writtenModel;
@@ -61,9 +62,9 @@ public partial class PlayerController
 
     /// <summary>
     /// Turns the model toward <paramref name="direction"/> by at most <paramref name="degreesPerSecond"/>
-    /// times the frame time; returns the angle still to turn afterwards.
+    /// times the frame time; <see cref="TurnRemaining"/> then gives the angle still to turn.
     /// </summary>
-    private float TurnToward(Animator model, Vector3 direction, float degreesPerSecond, float dt)
+    private void TurnToward(Animator model, Vector3 direction, float degreesPerSecond, float dt)
     {
         var t = model.Transform;
         var from = t.Rotation;
@@ -85,11 +86,22 @@ public partial class PlayerController
             turnFrom = from;
             turnStep = step;
             turnResult = QuaternionUtil.RotateTowards(from, turnTarget, step);
-            turnRemaining = QuaternionUtil.Angle(turnResult, turnTarget);
+            remainingKnown = false;
             turnedKnown = true;
         }
 
         WriteTurn(t, turnResult);
+    }
+
+    /// <summary>The angle the last turn left to go; only a running footballer slowing for it asks, so it is measured then.</summary>
+    private float TurnRemaining()
+    {
+        if (!remainingKnown)
+        {
+            turnRemaining = QuaternionUtil.Angle(turnResult, turnTarget);
+            remainingKnown = true;
+        }
+
         return turnRemaining;
     }
 

@@ -206,7 +206,8 @@ public partial class PlayerController
             return 1f;
         }
 
-        var remaining = TurnToward(model, motion, OutfieldTurnRate, dt);
+        TurnToward(model, motion, OutfieldTurnRate, dt);
+        var remaining = TurnRemaining();
         return MathF.Max(0f, 1f - (remaining / 90f));
     }
 
