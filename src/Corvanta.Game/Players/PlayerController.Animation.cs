@@ -134,12 +134,16 @@ public partial class PlayerController
 
     private void RefreshStanceIds(Animator model)
     {
+        // Asked every frame, and almost always of the same graph: the check stays small enough to inline.
         var graph = model.Controller;
-        if (ReferenceEquals(graph, stanceGraph))
+        if (!ReferenceEquals(graph, stanceGraph))
         {
-            return;
+            ReadStanceIds(graph);
         }
+    }
 
+    private void ReadStanceIds(AnimatorController? graph)
+    {
         stanceGraph = graph;
         idleId = graph?.GetTriggerId(FootballerAnimation.Idle) ?? -1;
         runId = graph?.GetTriggerId(FootballerAnimation.Run) ?? -1;
