@@ -39,8 +39,8 @@ public sealed class FacingTests
     }
 
     /// <summary>
-    /// A footballer who already faces the centre spot, turned away by hand by less than the last
-    /// hundredths of a degree a turn finishes in one go, faces it again after the next frame.
+    /// A footballer who already faces the centre spot, nudged by hand by so little that one frame's
+    /// turn lands exactly on his aim again, faces it as before after the next frame.
     /// </summary>
     [Fact]
     public void A_footballer_nudged_off_the_way_he_faces_turns_back_in_the_next_frame()
