@@ -53,19 +53,21 @@ public partial class PlayerController
         var t = Transform;
         var p = t.Position;
         var last = PlayerLastPosition;
-        // Measured from the local, not read back from the field just written.
         var frameVelocity = new Vector3((p.X - last.X) / dt, 0f, (p.Z - last.Z) / dt);
         PlayerVelocity = frameVelocity;
         PlayerLastPosition = p;
-        var speed = frameVelocity.Length();
+
+        // Slower than 1 he stands. Judged from the local just worked out, not read back from the
+        // field, and squared: a correctly rounded square root takes no value under 1 up to 1.
+        var still = frameVelocity.LengthSquared() < 1f;
         var model = Model;
         var kind = model is null ? ClipKind.None : PlayingKind(model);
         var kicking = (kind & ClipKind.Kick) != 0;
         var diving = (kind & ClipKind.Dive) != 0;
 
         var f = IsGoalkeeper
-            ? FaceGoalkeeper(match, model, speed, diving, dt)
-            : FaceOutfield(match, model, speed, kicking, new Vector3(p.X - last.X, 0f, p.Z - last.Z), dt);
+            ? FaceGoalkeeper(match, model, still, diving, dt)
+            : FaceOutfield(match, model, still, kicking, new Vector3(p.X - last.X, 0f, p.Z - last.Z), dt);
 
         if (IsShootingPenalty)
         {
@@ -136,7 +138,7 @@ public partial class PlayerController
     }
 
     /// <summary>The goalkeeper's facing and stance; his speed factor stays 1.</summary>
-    private float FaceGoalkeeper(MatchController match, Animator? model, float speed, bool diving, float dt)
+    private float FaceGoalkeeper(MatchController match, Animator? model, bool still, bool diving, float dt)
     {
         if (model is null || IsGoalkeeperJumping || IsGoalkeeperSideJumping || IsGoalkeeperUpJumping || IsCelebrating || match.IsGoalScored)
         {
@@ -148,7 +150,7 @@ public partial class PlayerController
         {
             TurnToward(model, -Transform.Position, GoalkeeperHoldTurnRate, dt);
         }
-        else if (speed < 1f)
+        else if (still)
         {
             if (walkingOff)
             {
@@ -180,14 +182,14 @@ public partial class PlayerController
     }
 
     /// <summary>An outfield footballer's facing and stance; a non-selected one slows while he still has to turn.</summary>
-    private float FaceOutfield(MatchController match, Animator? model, float speed, bool kicking, Vector3 motion, float dt)
+    private float FaceOutfield(MatchController match, Animator? model, bool still, bool kicking, Vector3 motion, float dt)
     {
         if (model is null || Tackled || match.IsGoalScored || IsSideExitPlayer || IsCelebrating)
         {
             return 1f;
         }
 
-        if (speed < 1f)
+        if (still)
         {
             if (!kicking)
             {
