@@ -30,6 +30,10 @@ public sealed class FigureRig : Component
     private bool measured;
     private float groundSpeed;
 
+    // The run's state by its number in the graph's first layer, looked up once per graph.
+    private AnimatorController? runGraph;
+    private int runState = -1;
+
     public Animator? Animator => animator;
 
     /// <summary>Kept halfway between the palms, in the rig's space.</summary>
@@ -245,7 +249,14 @@ public sealed class FigureRig : Component
             lastPosition = position;
         }
 
-        var running = string.Equals(animator!.CurrentStateName, FootballerAnimations.Run, StringComparison.Ordinal);
+        var graph = animator!.Controller;
+        if (!ReferenceEquals(graph, runGraph))
+        {
+            runGraph = graph;
+            runState = graph is { Layers.Count: > 0 } ? graph.Layers[0].IndexOfState(FootballerAnimations.Run) : -1;
+        }
+
+        var running = runState >= 0 && animator.GetCurrentStateIndex() == runState;
         animator.Speed = running ? Math.Clamp(groundSpeed / FootballerClips.RunGroundSpeed, MinRunRate, MaxRunRate) : 1f;
     }
 }

@@ -252,11 +252,15 @@ public partial class MatchController
             var ownToGoal = h.DistanceFromGoal;
             for (var i = 0; i < opponents.Length; i++)
             {
-                var d = Vector3.Distance(position, markers[i]);
-                if (d < minimum && ownToGoal > markersToGoal[i] - ((ownToGoal * 4f / 100f) + 4f))
+                // Only a marker goal-side of him is measured.
+                if (ownToGoal > markersToGoal[i] - ((ownToGoal * 4f / 100f) + 4f))
                 {
-                    h.ClosestOpponent = d;
-                    minimum = d;
+                    var d = Vector3.Distance(position, markers[i]);
+                    if (d < minimum)
+                    {
+                        h.ClosestOpponent = d;
+                        minimum = d;
+                    }
                 }
 
                 ownToGoal = toGoal;

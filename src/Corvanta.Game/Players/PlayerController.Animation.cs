@@ -12,6 +12,17 @@ public partial class PlayerController
     private int runId = -1;
     private int goalkeeperIdleId = -1;
 
+    // What the clips read back mean, by the number of the state playing them on the first layer.
+    private ClipKind[] stateKinds = [];
+
+    [Flags]
+    private enum ClipKind : byte
+    {
+        None = 0,
+        Kick = 1,
+        Dive = 2,
+    }
+
     // The last turn: its inputs and what came of them (see TurnToward).
     private bool turnKnown;
     private bool turnedKnown;
@@ -21,6 +32,14 @@ public partial class PlayerController
     private float turnStep;
     private Quaternion turnResult;
     private float turnRemaining;
+    private bool remainingKnown;
+
+    // The last turn written to the model: the turn, the parent's turn it was put under, and the local turn that came of it.
+    private Transform? writtenModel;
+    private Transform? writtenParent;
+    private Quaternion writtenTurn;
+    private Quaternion writtenParentTurn;
+    private Quaternion writtenLocal;
 
     public void SetTrigger(string trigger) => Model?.SetTrigger(trigger);
 
@@ -30,14 +49,7 @@ public partial class PlayerController
     public string CurrentClip => Model?.CurrentClipName ?? string.Empty;
 
     /// <summary>A kick clip is playing: he stands still and controls no ball until it has passed.</summary>
-    public bool IsKicking
-    {
-        get
-        {
-            var clip = CurrentClip;
-            return clip == FootballerAnimation.ShotClip || clip == FootballerAnimation.PassClip;
-        }
-    }
+    public bool IsKicking => Model is { } model && (PlayingKind(model) & ClipKind.Kick) != 0;
 
     /// <summary>Turns the model to look along <paramref name="direction"/> at once.</summary>
     public void FaceDirection(Vector3 direction)
@@ -50,9 +62,9 @@ public partial class PlayerController
 
     /// <summary>
     /// Turns the model toward <paramref name="direction"/> by at most <paramref name="degreesPerSecond"/>
-    /// times the frame time; returns the angle still to turn afterwards.
+    /// times the frame time; <see cref="TurnRemaining"/> then gives the angle still to turn.
     /// </summary>
-    private float TurnToward(Animator model, Vector3 direction, float degreesPerSecond, float dt)
+    private void TurnToward(Animator model, Vector3 direction, float degreesPerSecond, float dt)
     {
         var t = model.Transform;
         var from = t.Rotation;
@@ -74,12 +86,46 @@ public partial class PlayerController
             turnFrom = from;
             turnStep = step;
             turnResult = QuaternionUtil.RotateTowards(from, turnTarget, step);
-            turnRemaining = QuaternionUtil.Angle(turnResult, turnTarget);
+            remainingKnown = false;
             turnedKnown = true;
         }
 
-        t.Rotation = turnResult;
+        WriteTurn(t, turnResult);
+    }
+
+    /// <summary>The angle the last turn left to go; only a running footballer slowing for it asks, so it is measured then.</summary>
+    private float TurnRemaining()
+    {
+        if (!remainingKnown)
+        {
+            turnRemaining = QuaternionUtil.Angle(turnResult, turnTarget);
+            remainingKnown = true;
+        }
+
         return turnRemaining;
+    }
+
+    /// <summary>
+    /// Sets the model's world turn. The setter makes a local turn of it through the parent's: the
+    /// same turn under the same parent's turn, onto the local turn the last write left, would
+    /// change nothing, so it is not worked out again.
+    /// </summary>
+    private void WriteTurn(Transform t, Quaternion turn)
+    {
+        var parent = t.Parent;
+        var parentTurn = parent is null ? Quaternion.Identity : parent.Rotation;
+        if (ReferenceEquals(t, writtenModel) && ReferenceEquals(parent, writtenParent) && SameBits(turn, writtenTurn)
+            && SameBits(parentTurn, writtenParentTurn) && SameBits(t.LocalRotation, writtenLocal))
+        {
+            return;
+        }
+
+        t.Rotation = turn;
+        writtenModel = t;
+        writtenParent = parent;
+        writtenTurn = turn;
+        writtenParentTurn = parentTurn;
+        writtenLocal = t.LocalRotation;
     }
 
     private static bool SameBits(Vector3 a, Vector3 b) => Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
@@ -88,16 +134,37 @@ public partial class PlayerController
 
     private void RefreshStanceIds(Animator model)
     {
+        // Asked every frame, and almost always of the same graph: the check stays small enough to inline.
         var graph = model.Controller;
-        if (ReferenceEquals(graph, stanceGraph))
+        if (!ReferenceEquals(graph, stanceGraph))
         {
-            return;
+            ReadStanceIds(graph);
         }
+    }
 
+    private void ReadStanceIds(AnimatorController? graph)
+    {
         stanceGraph = graph;
         idleId = graph?.GetTriggerId(FootballerAnimation.Idle) ?? -1;
         runId = graph?.GetTriggerId(FootballerAnimation.Run) ?? -1;
         goalkeeperIdleId = graph?.GetTriggerId(FootballerAnimation.GoalkeeperIdle) ?? -1;
+        var states = graph is { Layers.Count: > 0 } ? graph.Layers[0].States : [];
+        stateKinds = new ClipKind[states.Count];
+        for (var i = 0; i < stateKinds.Length; i++)
+        {
+            var clip = states[i].Clip.Name;
+            stateKinds[i] = clip == FootballerAnimation.ShotClip || clip == FootballerAnimation.PassClip ? ClipKind.Kick
+                : clip == FootballerAnimation.DiveRightClip || clip == FootballerAnimation.DiveLeftClip ? ClipKind.Dive
+                : ClipKind.None;
+        }
+    }
+
+    /// <summary>Whether the clip on the model's first layer is a kick or a dive, read by its state's number.</summary>
+    private ClipKind PlayingKind(Animator model)
+    {
+        RefreshStanceIds(model);
+        var state = model.GetCurrentStateIndex();
+        return (uint)state < (uint)stateKinds.Length ? stateKinds[state] : ClipKind.None;
     }
 
     /// <summary>The kick sound from the start: the director's audio source 4.</summary>

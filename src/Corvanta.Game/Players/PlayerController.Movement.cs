@@ -53,21 +53,21 @@ public partial class PlayerController
         var t = Transform;
         var p = t.Position;
         var last = PlayerLastPosition;
-        PlayerVelocity = new Vector3((p.X - last.X) / dt, 0f, (p.Z - last.Z) / dt);
+        var frameVelocity = new Vector3((p.X - last.X) / dt, 0f, (p.Z - last.Z) / dt);
+        PlayerVelocity = frameVelocity;
         PlayerLastPosition = p;
-        var speed = PlayerVelocity.Length();
+
+        // Slower than 1 he stands. Judged from the local just worked out, not read back from the
+        // field, and squared: a correctly rounded square root takes no value under 1 up to 1.
+        var still = frameVelocity.LengthSquared() < 1f;
         var model = Model;
-        var clip = model?.CurrentClipName ?? string.Empty;
-        var kicking = clip == FootballerAnimation.ShotClip || clip == FootballerAnimation.PassClip;
-        var diving = clip == FootballerAnimation.DiveRightClip || clip == FootballerAnimation.DiveLeftClip;
-        if (model is not null)
-        {
-            RefreshStanceIds(model);
-        }
+        var kind = model is null ? ClipKind.None : PlayingKind(model);
+        var kicking = (kind & ClipKind.Kick) != 0;
+        var diving = (kind & ClipKind.Dive) != 0;
 
         var f = IsGoalkeeper
-            ? FaceGoalkeeper(match, model, speed, diving, dt)
-            : FaceOutfield(match, model, speed, kicking, new Vector3(p.X - last.X, 0f, p.Z - last.Z), dt);
+            ? FaceGoalkeeper(match, model, still, diving, dt)
+            : FaceOutfield(match, model, still, kicking, new Vector3(p.X - last.X, 0f, p.Z - last.Z), dt);
 
         if (IsShootingPenalty)
         {
@@ -119,15 +119,18 @@ public partial class PlayerController
             return;
         }
 
-        if (ShouldTackle())
+        // The ball as last sampled, and the aim: each length taken once for its tests and its use.
+        var ballReach = ballDistance.Length();
+        if (ShouldTackle(ballReach))
         {
             PerformTackle();
         }
 
-        var aim = Aim(match, p, ref f);
-        if (aim.Length() > 1f)
+        var aim = Aim(match, p, ballReach, ref f);
+        var aimLength = aim.Length();
+        if (aimLength > 1f)
         {
-            aim = Vector3.Normalize(aim) * (f * PlayerSpeed * Level.Pace);
+            aim = aim / aimLength * (f * PlayerSpeed * Level.Pace);
         }
 
         var velocity = new Vector3(aim.X + CollidingDirection.X, CollidingDirection.Y, aim.Z + CollidingDirection.Z);
@@ -135,7 +138,7 @@ public partial class PlayerController
     }
 
     /// <summary>The goalkeeper's facing and stance; his speed factor stays 1.</summary>
-    private float FaceGoalkeeper(MatchController match, Animator? model, float speed, bool diving, float dt)
+    private float FaceGoalkeeper(MatchController match, Animator? model, bool still, bool diving, float dt)
     {
         if (model is null || IsGoalkeeperJumping || IsGoalkeeperSideJumping || IsGoalkeeperUpJumping || IsCelebrating || match.IsGoalScored)
         {
@@ -147,7 +150,7 @@ public partial class PlayerController
         {
             TurnToward(model, -Transform.Position, GoalkeeperHoldTurnRate, dt);
         }
-        else if (speed < 1f)
+        else if (still)
         {
             if (walkingOff)
             {
@@ -179,14 +182,14 @@ public partial class PlayerController
     }
 
     /// <summary>An outfield footballer's facing and stance; a non-selected one slows while he still has to turn.</summary>
-    private float FaceOutfield(MatchController match, Animator? model, float speed, bool kicking, Vector3 motion, float dt)
+    private float FaceOutfield(MatchController match, Animator? model, bool still, bool kicking, Vector3 motion, float dt)
     {
         if (model is null || Tackled || match.IsGoalScored || IsSideExitPlayer || IsCelebrating)
         {
             return 1f;
         }
 
-        if (speed < 1f)
+        if (still)
         {
             if (!kicking)
             {
@@ -205,7 +208,8 @@ public partial class PlayerController
             return 1f;
         }
 
-        var remaining = TurnToward(model, motion, OutfieldTurnRate, dt);
+        TurnToward(model, motion, OutfieldTurnRate, dt);
+        var remaining = TurnRemaining();
         return MathF.Max(0f, 1f - (remaining / 90f));
     }
 
@@ -223,12 +227,11 @@ public partial class PlayerController
     }
 
     /// <summary>Where he wants to go this frame, as a vector from him; may raise or replace the speed factor.</summary>
-    private Vector3 Aim(MatchController match, Vector3 p, ref float f)
+    private Vector3 Aim(MatchController match, Vector3 p, float toBall, ref float f)
     {
         var inPlay = !match.IsBallExit && !match.IsGoalkeeperBall;
         var human = HomePlayer == match.IsPlayerHome;
         var teamHasBall = HomePlayer == match.IsHomeBall;
-        var toBall = ballDistance.Length();
         var boosted = (match.IsDribbling && human) || match.PressureLevel > 0;
         Vector3 aim;
         if (toBall < DribbleReach && match.LastPlayerTouch == this && inPlay)
@@ -337,10 +340,13 @@ public partial class PlayerController
     /// ball within 1 as last sampled and somebody else on it last, tackles once the other team's
     /// nearest to the ball is within 5 of it.
     /// </summary>
-    public bool ShouldTackle()
+    public bool ShouldTackle() => ShouldTackle(ballDistance.Length());
+
+    /// <summary>As <see cref="ShouldTackle()"/>, with the length of the ball's sample already taken.</summary>
+    private bool ShouldTackle(float toBall)
     {
         if (matchController is not { } match || closestPlayerFromBallOpponent is not { } opponent || IsGoalkeeper || Tackling
-            || ballDistance.Length() >= AutoTackleBallReach
+            || toBall >= AutoTackleBallReach
             || match.LastPlayerTouch is null || match.LastPlayerTouch == this
             || HomePlayer == match.IsPlayerHome || match.BallTransform is not { } ball)
         {

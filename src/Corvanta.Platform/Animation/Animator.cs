@@ -182,6 +182,9 @@ public sealed partial class Animator : Component
 
     public string GetCurrentClipName(int layer = 0) => layer < playback.Length ? CurrentState(layer).Clip.Name : string.Empty;
 
+    /// <summary>The state playing on the layer by its number among the layer's states (<see cref="AnimatorLayer.IndexOfState"/>); -1 without the layer.</summary>
+    public int GetCurrentStateIndex(int layer = 0) => layer < playback.Length ? playback[layer].Current : -1;
+
     public float GetNormalizedTime(int layer = 0) =>
         layer < playback.Length ? playback[layer].Time / CurrentState(layer).Clip.Length : 0f;
 
