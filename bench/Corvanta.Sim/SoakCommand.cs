@@ -142,6 +142,10 @@ internal static class SoakCommand
         }
 
         clock.Stop();
+
+        // The workers' lines arrive in whatever order they finish; in match order the sums
+        // (floating point) come out the same on every run.
+        lines.Sort(static (a, b) => ((int)a["index"]!).CompareTo((int)b["index"]!));
         var faults = 0;
         foreach (var mode in Modes)
         {
