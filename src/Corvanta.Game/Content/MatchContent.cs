@@ -62,12 +62,9 @@ public static class MatchContent
         match.tapSfx = SoundBank.Tap;
 
         var style = new StadiumStyle(homeWorn.Primary, homeWorn.Secondary, awayWorn.Primary, awayWorn.Secondary);
-        var presenting = scene.Engine.Presenting;
-        var stadium = presenting ? StadiumBuilder.Build(scene, style) : null;
-        if (presenting && match.CelebrationScenaryObject is { } ceremony)
-        {
-            CeremonyScenery.Build(scene, ceremony.Transform, style);
-        }
+        var stadium = scene.Engine.Presenting
+            ? BuildScenery(scene, style, match.BallTransform, match.CelebrationScenaryObject?.Transform)
+            : null;
 
         var designs = Array.Empty<GameObject>();
         if (match.BallTransform is { } ball)
@@ -80,7 +77,6 @@ public static class MatchContent
             designs = Content.BallDesigns.FindOn(ball) ?? Content.BallDesigns.AttachTo(ball, GameMatchScreen.BallRadius);
             var chosen = settings.GetInt(SettingsKeys.PrefsBall);
             designs[(uint)chosen < (uint)designs.Length ? chosen : 0].SetActive(true);
-            stadium?.SetBall(ball, GameMatchScreen.BallRadius);
         }
 
         var installed = new Installed(looks, stadium, designs);
@@ -124,19 +120,25 @@ public static class MatchContent
                 return;
             }
 
-            var stadium = StadiumBuilder.Build(GameObject.Scene, Style);
-            if (Ball is not null)
-            {
-                stadium.SetBall(Ball, GameMatchScreen.BallRadius);
-            }
-
-            if (Ceremony is not null)
-            {
-                CeremonyScenery.Build(GameObject.Scene, Ceremony, Style);
-            }
-
-            Holder.Content = content with { Stadium = stadium };
+            Holder.Content = content with { Stadium = BuildScenery(GameObject.Scene, Style, Ball, Ceremony) };
         }
+    }
+
+    /// <summary>The stadium, its nets watching the ball, and the ceremony's set.</summary>
+    private static Stadium BuildScenery(Scene scene, StadiumStyle style, Transform? ball, Transform? ceremony)
+    {
+        var stadium = StadiumBuilder.Build(scene, style);
+        if (ceremony is not null)
+        {
+            CeremonyScenery.Build(scene, ceremony, style);
+        }
+
+        if (ball is not null)
+        {
+            stadium.SetBall(ball, GameMatchScreen.BallRadius);
+        }
+
+        return stadium;
     }
 
     private static TeamDataObject? Pick(List<TeamDataObject> teams, int id) => (uint)id < (uint)teams.Count ? teams[id] : null;

@@ -20,9 +20,9 @@ public sealed class Engine
     private bool liveDirty = true;
     private bool presenting;
 
-    // Set when a component left the live list or the presenting switch turned; until then the
-    // frame lists only ever grow at the end.
-    private bool liveShrunk;
+    // Set when a component left the live list or the presenting switch turned: the frame lists are
+    // then made again from the start; otherwise they only ever grow at the end.
+    private bool rebuildFrameLists;
     private long probedBytes;
 
     public Engine(EngineOptions? options = null)
@@ -94,7 +94,7 @@ public sealed class Engine
             {
                 presenting = value;
                 liveDirty = true;
-                liveShrunk = true;
+                rebuildFrameLists = true;
             }
         }
     }
@@ -604,17 +604,17 @@ public sealed class Engine
 
         // Components mostly come and seldom go: those woken since the last refresh join the end of
         // the lists in the order they woke, where a full rebuild would put them. Only a component
-        // torn down makes the lists be rebuilt.
-        var shrunk = liveShrunk;
-        var from = shrunk ? 0 : frameCount;
-        if (shrunk)
+        // torn down, or the presenting switch turning, makes the lists be rebuilt.
+        var rebuild = rebuildFrameLists;
+        var from = rebuild ? 0 : frameCount;
+        if (rebuild)
         {
             live.RemoveAll(static c => c.IsDestroyed && !c.Awoken);
             fixedUpdates.Clear();
             updates.Clear();
             lateUpdates.Clear();
             willDraws.Clear();
-            liveShrunk = false;
+            rebuildFrameLists = false;
         }
 
         frameCount = live.Count;
@@ -626,7 +626,7 @@ public sealed class Engine
         }
 
         live.CopyTo(from, frameList, from, frameCount - from);
-        if (shrunk)
+        if (rebuild)
         {
             Array.Clear(frameList, frameCount, frameList.Length - frameCount);
         }
@@ -828,7 +828,7 @@ public sealed class Engine
                 c.OnDestroy();
                 c.Awoken = false;
                 liveDirty = true;
-                liveShrunk = true;
+                rebuildFrameLists = true;
             }
 
             c.OnDetachedFromEngine();
